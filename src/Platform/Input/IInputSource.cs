@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace SweepRunner.Platform;
+
+/// <summary>What an input device reports for one frame: the primary pointer and the held keys.</summary>
+public sealed class RawInput
+{
+    /// <summary>Pointer position in window pixels, origin top-left (as devices and scripts report it).</summary>
+    public Vector2 PointerTopLeft;
+    public bool PointerPressed;
+    public readonly HashSet<Key> KeysHeld = [];
+}
+
+/// <summary>A device or script that fills the raw input of each frame.</summary>
+public interface IInputSource
+{
+    /// <summary>Updates <paramref name="state"/> for frame <paramref name="frame"/> (0 for the first frame).</summary>
+    void Sample(long frame, RawInput state);
+
+    /// <summary>True while the source is a development environment (mouse stands in for the finger).</summary>
+    bool IsDevelopmentEnvironment { get; }
+}

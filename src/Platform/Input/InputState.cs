@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace SweepRunner.Platform;
+
+/// <summary>
+/// The engine's input for the current frame: pointer (touch 0) pressed / held / released this frame,
+/// position in pixels with the origin at the bottom-left, touches, keys and axes.
+/// </summary>
+public sealed class InputState
+{
+    private readonly RawInput _raw = new();
+    private readonly HashSet<Key> _prevKeys = [];
+    private readonly List<Touch> _touches = new(1);
+    private readonly Engine _engine;
+    private bool _prevPressed;
+    private Vector2 _prevPosition;
+
+    internal InputState(Engine engine) => _engine = engine;
+
+    public IInputSource? Source { get; set; }
+    public bool IsDevelopmentEnvironment => Source?.IsDevelopmentEnvironment ?? false;
+
+    /// <summary>Pointer position in screen pixels, origin bottom-left, y up, z 0.</summary>
+    public Vector3 PointerPosition { get; private set; }
+    public bool PointerIsDown { get; private set; }
+    public bool PointerWentDown { get; private set; }
+    public bool PointerWentUp { get; private set; }
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    internal void Sample(long frame)
+    {
+        _prevPressed = _raw.PointerPressed;
+        _prevKeys.Clear();
+        _prevKeys.UnionWith(_raw.KeysHeld);
+        Source?.Sample(frame, _raw);
+
+        var height = _engine.Screen.Height;
+        var pos = new Vector2(_raw.PointerTopLeft.X, height - _raw.PointerTopLeft.Y);
+        var delta = pos - _prevPosition;
+        PointerPosition = new Vector3(pos, 0);
+        PointerIsDown = _raw.PointerPressed;
+        PointerWentDown = _raw.PointerPressed && !_prevPressed;
+        PointerWentUp = !_raw.PointerPressed && _prevPressed;
+
+        _touches.Clear();
+        if (PointerIsDown || PointerWentUp)
+        {
+            var phase = PointerWentDown ? TouchPhase.Began
+                : PointerWentUp ? TouchPhase.Ended
+                : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+            _touches.Add(new Touch(0, pos, PointerWentDown ? Vector2.Zero : delta, phase));
+        }
+        _prevPosition = pos;
+    }
+
+    /// <summary>Pointer button <paramref name="button"/> went down this frame (0 is the primary button, also touch 0).</summary>
+    public bool PointerDown(int button) => button == 0 && PointerWentDown;
+    public bool PointerHeld(int button) => button == 0 && PointerIsDown;
+    public bool PointerUp(int button) => button == 0 && PointerWentUp;
+
+    public bool KeyDown(Key key) => _raw.KeysHeld.Contains(key) && !_prevKeys.Contains(key);
+    public bool KeyHeld(Key key) => _raw.KeysHeld.Contains(key);
+    public bool KeyUp(Key key) => !_raw.KeysHeld.Contains(key) && _prevKeys.Contains(key);
+
+    /// <summary>"Horizontal" (A/D, Left/Right) or "Vertical" (S/W, Down/Up), each -1, 0 or 1.</summary>
+    public float Axis(string name) => name switch
+    {
+        "Horizontal" => Dir(Key.D, Key.Right) - Dir(Key.A, Key.Left),
+        "Vertical" => Dir(Key.W, Key.Up) - Dir(Key.S, Key.Down),
+        _ => 0f,
+    };
+
+    private float Dir(Key a, Key b) => KeyHeld(a) || KeyHeld(b) ? 1f : 0f;
+}

@@ -1,0 +1,85 @@
+namespace SweepRunner.Platform;
+
+/// <summary>The virtual screen in pixels (the window's client area, or the headless host's fixed size).</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+}
+
+/// <summary>
+/// One engine instance: scene objects, the frame loop and every subsystem. The static facades
+/// (<see cref="Time"/>, <see cref="Input"/>, <see cref="Scenes"/>, ...) point at <see cref="Current"/>;
+/// tests create a fresh engine per case.
+/// </summary>
+public sealed class Engine
+{
+    public Engine(int seed = 0, ISettingsStore? store = null, IAnalytics? analytics = null)
+    {
+        Current = this;
+        Logger = new Logger();
+        Clock = new FrameClock();
+        Screen = new ScreenInfo();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        SceneManager = new SceneManager(this);
+        InputState = new InputState(this);
+        Random = new RandomSource(seed);
+        Store = store ?? new MemorySettingsStore();
+        Analytics = analytics ?? new RecordingAnalytics();
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Pool = new ObjectPool(this);
+        Rendering = new RenderWorld();
+        Created?.Invoke(this);
+    }
+
+    /// <summary>The engine the static facades use: the one created last.</summary>
+    public static Engine Current { get; private set; } = null!;
+
+    /// <summary>Raised by every new engine, so game code can reset its singletons.</summary>
+    public static event Action<Engine>? Created;
+
+    public Logger Logger { get; }
+    public FrameClock Clock { get; }
+    public ScreenInfo Screen { get; }
+    public Lifecycle Lifecycle { get; }
+    public RoutineRunner Routines { get; }
+    public SceneManager SceneManager { get; }
+    public InputState InputState { get; }
+    public RandomSource Random { get; set; }
+    public ISettingsStore Store { get; set; }
+    public IAnalytics Analytics { get; set; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public ObjectPool Pool { get; }
+    public RenderWorld Rendering { get; }
+
+    /// <summary>Called in step 9 of every frame by hosts that draw.</summary>
+    public Action? Draw { get; set; }
+
+    /// <summary>Runs one frame of <paramref name="delta"/> seconds (unscaled), in the documented order.</summary>
+    public void RunFrame(float delta)
+    {
+        InputState.Sample(Clock.FrameCount);
+        Clock.BeginFrame(delta);
+        SceneManager.RunPendingLoad();
+        Lifecycle.RunFirstFrames();
+        var steps = Clock.TakeSteps();
+        for (var i = 0; i < steps; i++)
+        {
+            Clock.InPhysicsStep = true;
+            Lifecycle.RunPhysicsStep();
+            Physics.Step(Clock.FixedDelta);
+            Clock.InPhysicsStep = false;
+        }
+        Lifecycle.RunFrame();
+        Routines.ResumeTimed();
+        Tweens.Advance(Clock.FrameDelta, Clock.UnscaledDelta);
+        Pool.Advance();
+        Lifecycle.RunAfterFrame();
+        Draw?.Invoke();
+        Routines.ResumeEndOfFrame();
+        Lifecycle.RunDeferredDestroys();
+    }
+}

@@ -1,0 +1,24 @@
+namespace SweepRunner.Platform;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>A world-space text (numbers on walls and blocks, floating texts). Rich-text size tags are honoured.</summary>
+public sealed class TextLabel : Component
+{
+    public string Text { get; set; } = string.Empty;
+    /// <summary>Height of a line in world units.</summary>
+    public float Size { get; set; } = 1f;
+    public Color Color { get; set; } = Color.White;
+    public Color OutlineColor { get; set; } = new(0, 0, 0, 0.6f);
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    /// <summary>Always drawn facing the screen; otherwise drawn in the object's XY plane.</summary>
+    public bool Billboard { get; set; } = true;
+
+    protected internal override void OnEnabled() => Engine.Current.Rendering.Labels.Add(this);
+    protected internal override void OnDisabled() => Engine.Current.Rendering.Labels.Remove(this);
+}

@@ -1,0 +1,1 @@
+namespace SweepRunner.Game.Tests;
