@@ -1,5 +1,3 @@
-using SweepRunner.Platform;
-
 namespace SweepRunner.Platform.Tests;
 
 public class SmokeTests
