@@ -1,5 +1,6 @@
 namespace SweepRunner.Platform.Tests;
 
+[Collection("Engine")]
 public class SmokeTests
 {
     [Fact]
