@@ -100,3 +100,19 @@ public static class Device
 {
     public static void Vibrate() => Engine.Current.Logger.Debug("Device vibrate");
 }
+
+/// <summary>The current engine's persistent settings store.</summary>
+public static class Settings
+{
+    private static ISettingsStore S => Engine.Current.Store;
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static bool HasKey(string key) => S.HasKey(key);
+}
+
+/// <summary>The current engine's analytics sink.</summary>
+public static class Analytics
+{
+    public static void GameStarted(string level) => Engine.Current.Analytics.GameStarted(level);
+    public static void GameFinished(bool won, double score, string level) => Engine.Current.Analytics.GameFinished(won, score, level);
+}
