@@ -1,0 +1,15 @@
+namespace SweepRunner.Platform.Desktop;
+
+/// <summary>How the desktop host opens its window and when it stops.</summary>
+/// <param name="Width">Window client width in pixels.</param>
+/// <param name="Height">Window client height in pixels.</param>
+/// <param name="Fullscreen">Start in fullscreen (F11 toggles at run time).</param>
+/// <param name="ScreenshotPath">Where to save the last frame as PNG when the run ends; null for none.</param>
+/// <param name="FrameLimit">Stop after this many frames; null runs until the window closes.</param>
+public sealed record DesktopOptions(
+    int Width = 540,
+    int Height = 960,
+    bool Fullscreen = false,
+    string? ScreenshotPath = null,
+    int? FrameLimit = null,
+    string Title = "SweepRunner");

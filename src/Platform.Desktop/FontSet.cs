@@ -1,0 +1,53 @@
+using Raylib_cs;
+
+namespace SweepRunner.Platform.Desktop;
+
+/// <summary>The bundled fonts, rasterised once at a large size with mipmaps so text stays crisp at every size.</summary>
+internal sealed class FontSet : IDisposable
+{
+    private const int BaseSize = 96;
+    /// <summary>Printable ASCII and Latin-1.</summary>
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
+
+    public FontSet(Logger log)
+    {
+        Regular = Load("fonts/DejaVuSans.ttf", log);
+        Bold = Load("fonts/DejaVuSans-Bold.ttf", log);
+    }
+
+    public Font Regular { get; }
+    public Font Bold { get; }
+
+    public void Dispose()
+    {
+        Unload(Regular);
+        Unload(Bold);
+    }
+
+    private static Font Load(string relative, Logger log)
+    {
+        var path = AssetPaths.Get(relative);
+        if (!File.Exists(path))
+        {
+            log.Error($"Font '{relative}' is missing (looked for {path}); drawing text in the built-in font instead.");
+            return Raylib.GetFontDefault();
+        }
+        var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            log.Error($"Font '{path}' could not be read; drawing text in the built-in font instead.");
+            return Raylib.GetFontDefault();
+        }
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return font;
+    }
+
+    private static void Unload(Font font)
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            Raylib.UnloadFont(font);
+    }
+}

@@ -1,0 +1,83 @@
+using Raylib_cs;
+
+namespace SweepRunner.Platform.Desktop;
+
+/// <summary>
+/// One mesh on the GPU with its own per-instance buffer, drawn instanced in a single call per batch.
+/// Instance attributes: model matrix at locations 10-13, colour at 14, parameters at 15 (see assets/shaders/lit.vs).
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private const uint ModelLocation = 10;
+    private const uint ColorLocation = 14;
+    private const uint ParamsLocation = 15;
+    private const int GlFloat = 0x1406;
+
+    private Mesh _mesh;
+    private uint _instanceBuffer;
+    private int _capacity;
+
+    /// <summary>This frame's opaque instances, filled by <see cref="MeshBatches"/>.</summary>
+    public InstanceList Opaque { get; } = new();
+    /// <summary>This frame's see-through instances, drawn after everything opaque.</summary>
+    public InstanceList Transparent { get; } = new();
+    /// <summary>The last frame this mesh was drawn in; unused custom meshes are unloaded.</summary>
+    public long LastUsedFrame { get; set; }
+
+    public GpuMesh(MeshData data)
+    {
+        _mesh = new Mesh(data.Positions.Length, data.Indices.Length / 3);
+        _mesh.AllocVertices();
+        _mesh.AllocNormals();
+        _mesh.AllocTexCoords();
+        _mesh.AllocIndices();
+        data.Positions.CopyTo(_mesh.VerticesAs<System.Numerics.Vector3>());
+        data.Normals.CopyTo(_mesh.NormalsAs<System.Numerics.Vector3>());
+        data.TexCoords.CopyTo(_mesh.TexCoordsAs<System.Numerics.Vector2>());
+        data.Indices.CopyTo(_mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref _mesh, false);
+    }
+
+    /// <summary>Draws <paramref name="instances"/> with the shader that is currently enabled.</summary>
+    public void Draw(ReadOnlySpan<InstanceData> instances)
+    {
+        if (instances.IsEmpty)
+            return;
+        Rlgl.EnableVertexArray(_mesh.VaoId);
+        EnsureCapacity(instances.Length);
+        fixed (InstanceData* data = instances)
+            Rlgl.UpdateVertexBuffer(_instanceBuffer, data, instances.Length * InstanceData.Stride, 0);
+        Rlgl.DrawVertexArrayElementsInstanced(0, _mesh.TriangleCount * 3, null, instances.Length);
+        Rlgl.DisableVertexArray();
+    }
+
+    public void Dispose()
+    {
+        if (_instanceBuffer != 0)
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        _instanceBuffer = 0;
+        Raylib.UnloadMesh(_mesh);
+        _mesh = default;
+    }
+
+    private void EnsureCapacity(int count)
+    {
+        if (count <= _capacity)
+            return;
+        if (_instanceBuffer != 0)
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        _capacity = Math.Max(64, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
+        _instanceBuffer = Rlgl.LoadVertexBuffer(null, _capacity * InstanceData.Stride, true);
+        for (uint i = 0; i < 4; i++)
+            Attribute(ModelLocation + i, (int)i * 16);
+        Attribute(ColorLocation, 64);
+        Attribute(ParamsLocation, 80);
+    }
+
+    private static void Attribute(uint location, int offset)
+    {
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.SetVertexAttribute(location, 4, GlFloat, false, InstanceData.Stride, offset);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace SweepRunner.Platform.Desktop;
+
+/// <summary>
+/// Draws one frame of an engine's render world: sky, lit meshes (instanced), blob shadows, particles,
+/// lines and trails, world labels, then the UI. Called by the engine in step 9 of the frame.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly LitShader _lit = new();
+    private readonly MeshCache _meshes;
+    private readonly MeshBatches _batches = new();
+    private readonly FontSet _fonts;
+    private readonly TextPainter _text = new();
+    private readonly LabelPainter _labels;
+
+    public SceneRenderer(Engine engine)
+    {
+        _engine = engine;
+        _meshes = new MeshCache(engine.Logger);
+        _fonts = new FontSet(engine.Logger);
+        _labels = new LabelPainter(_fonts, _text);
+    }
+
+    public void Draw()
+    {
+        var world = _engine.Rendering;
+        var width = _engine.Screen.Width;
+        var height = _engine.Screen.Height;
+        SkyPainter.Draw(world, width, height);
+        var camera = world.MainCamera;
+        if (camera is not null)
+        {
+            DrawWorld(world, camera);
+            _labels.Draw(world.Labels, camera, height);
+        }
+        _meshes.UnloadUnused(_engine.Clock.FrameCount);
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _meshes.Dispose();
+        _fonts.Dispose();
+    }
+
+    private void DrawWorld(RenderWorld world, Camera camera)
+    {
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        var viewProjection = view * projection;
+        var frame = _engine.Clock.FrameCount;
+
+        _batches.Clear();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = _meshes.Get(r.Mesh, r.CustomMesh);
+            if (mesh is null)
+                continue;
+            var m = r.Material;
+            _batches.Add(mesh, new InstanceData(r.Transform.LocalToWorld, m.Color, m.Emission, m.Glossiness), frame);
+        }
+
+        Begin3D(view, projection);
+        _lit.Begin(world, viewProjection, camera.Transform.Position);
+        _batches.DrawOpaque();
+        _batches.DrawTransparent();
+        LitShader.End();
+        End3D();
+    }
+
+    /// <summary>Hands our left-handed camera matrices to rlgl (so its own batches agree) and turns on depth.</summary>
+    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        // The left-handed view mirrors triangle winding; meshes are drawn two-sided.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+}
