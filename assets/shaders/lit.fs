@@ -32,7 +32,7 @@ void main()
     float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
 
     vec3 base = fragColor.rgb;
-    vec3 color = base * (ambient + lightColor * diffuse * 0.6) + lightColor * specular + rim * lightColor;
+    vec3 color = base * (ambient + lightColor * diffuse * 0.68) + lightColor * specular + rim * lightColor;
     color += base * fragParams.x;
 
     float distance = length(fragPosition - cameraPosition);

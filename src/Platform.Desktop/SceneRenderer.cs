@@ -16,6 +16,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly TextPainter _text = new();
     private readonly LabelPainter _labels;
+    private readonly ShadowPainter _shadows = new();
+    private readonly StripPainter _strips = new();
 
     public SceneRenderer(Engine engine)
     {
@@ -43,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _lit.Dispose();
+        _shadows.Dispose();
         _meshes.Dispose();
         _fonts.Dispose();
     }
@@ -66,11 +69,22 @@ internal sealed class SceneRenderer : IDisposable
             _batches.Add(mesh, new InstanceData(r.Transform.LocalToWorld, m.Color, m.Emission, m.Glossiness), frame);
         }
 
+        var eye = camera.Transform.Position;
+        ParticlePainter.AddInstances(world.Particles, _meshes, _batches, camera.Transform.Rotation, frame);
+
         Begin3D(view, projection);
-        _lit.Begin(world, viewProjection, camera.Transform.Position);
+        _lit.Begin(world, viewProjection, eye);
         _batches.DrawOpaque();
+        LitShader.End();
+        _shadows.Draw(world.Renderers, _meshes.Get(MeshKind.Plane, null)!, viewProjection);
+        _lit.Begin(world, viewProjection, eye);
         _batches.DrawTransparent();
         LitShader.End();
+        _strips.Begin(eye);
+        _strips.Lines(world.Lines);
+        _strips.Trails(world.Trails, (float)_engine.Clock.Now);
+        ParticlePainter.DrawStreaks(world.Particles, _strips);
+        StripPainter.End();
         End3D();
     }
 

@@ -7,6 +7,12 @@ public sealed class RenderWorld
 
     public RenderSet<MeshRenderer> Renderers { get; } = new();
     public RenderSet<TextLabel> Labels { get; } = new();
+    /// <summary>Enabled particle systems (registered while enabled).</summary>
+    public RenderSet<ParticleSystem> Particles { get; } = new();
+    /// <summary>Enabled line renderers.</summary>
+    public RenderSet<LineRenderer> Lines { get; } = new();
+    /// <summary>Enabled trail renderers.</summary>
+    public RenderSet<TrailRenderer> Trails { get; } = new();
 
     public Camera? MainCamera { get; private set; }
 

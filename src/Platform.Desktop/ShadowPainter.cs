@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace SweepRunner.Platform.Desktop;
+
+/// <summary>Soft round shadows: a dark see-through disc on the ground under each renderer that casts one, fading with height.</summary>
+internal sealed class ShadowPainter : IDisposable
+{
+    /// <summary>Above this height over the ground a shadow has faded out.</summary>
+    private const float FadeHeight = 8f;
+    private const float GroundLift = 0.015f;
+    private static readonly Color ShadowColor = new(0.08f, 0.1f, 0.2f, 0.5f);
+
+    private readonly ShaderProgram _program = new("blob");
+    private readonly int _viewProjection;
+    private readonly InstanceList _discs = new();
+
+    public ShadowPainter() => _viewProjection = _program.Location("viewProjection");
+
+    public void Draw(RenderSet<MeshRenderer> renderers, GpuMesh plane, in Matrix4x4 viewProjection)
+    {
+        _discs.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.CastsShadow)
+                AddDisc(r);
+        }
+        if (_discs.Count == 0)
+            return;
+        _program.Enable();
+        ShaderProgram.SetMatrix(_viewProjection, viewProjection);
+        Rlgl.DisableDepthMask();
+        plane.Draw(_discs.Span);
+        Rlgl.EnableDepthMask();
+        ShaderProgram.Disable();
+    }
+
+    public void Dispose() => _program.Dispose();
+
+    private void AddDisc(MeshRenderer r)
+    {
+        var position = r.Transform.Position;
+        var scale = r.Transform.LossyScale;
+        var bottom = position.Y - HalfHeight(r.Mesh) * MathF.Abs(scale.Y);
+        var groundY = GroundBelow(position, bottom);
+        var height = MathF.Max(0f, bottom - groundY);
+        var fade = 1f - MathF.Min(height / FadeHeight, 1f);
+        if (fade <= 0f)
+            return;
+        var diameter = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * (1.6f + height * 0.1f);
+        var model = Matrix4x4.CreateScale(diameter, 1f, diameter) * Matrix4x4.CreateTranslation(position.X, groundY + GroundLift, position.Z);
+        _discs.Add(new InstanceData(model, ShadowColor.WithAlpha(ShadowColor.A * fade), 0f, 0f));
+    }
+
+    /// <summary>The ground height under a caster; for now the caster's own base (shadows sit where it rests).</summary>
+    private static float GroundBelow(Vector3 position, float bottom)
+    {
+        _ = position;
+        return bottom;
+    }
+
+    private static float HalfHeight(MeshKind kind) => kind switch
+    {
+        MeshKind.Capsule => 1f,
+        MeshKind.Plane or MeshKind.Custom => 0f,
+        _ => 0.5f,
+    };
+}
