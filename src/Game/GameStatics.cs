@@ -16,6 +16,6 @@ internal static class GameStatics
     {
         GameManager.ResetStatics();
         LevelUI.ResetStatics();
-
+        ColorsManager.ResetStatics();
     }
 }
