@@ -1,0 +1,89 @@
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>
+/// The manager that lives for the whole run: stores the level indices, loads the next or the same level,
+/// tells the level UI which number to show and raises the game-started event once per level.
+/// </summary>
+public sealed class GameManager : Component
+{
+    private LevelUI ui = null!;
+    public static GameManager? GameManagerInstance;
+    public bool GameStarted;
+    public bool GameFinished;
+    public int LastLevelIndex;
+
+    public delegate void GameStartedDelegate();
+
+    /// <summary>Raised once per level when play starts, before <see cref="GameStarted"/> is set.</summary>
+    public static event GameStartedDelegate? onGameStartedEvent;
+
+    public int CurrentLevel;
+    public int HighestLevel;
+    private bool forVibrate = false;
+
+    /// <summary>The stored "PlayerLevel", 0 when absent.</summary>
+    public int LevelScore => Settings.GetInt("PlayerLevel", 0);
+
+    internal static void ResetStatics()
+    {
+        GameManagerInstance = null;
+        onGameStartedEvent = null;
+    }
+
+    protected override void OnCreated()
+    {
+        ui = GetComponentInChildren<LevelUI>(includeInactive: true)!;
+        if (GameManagerInstance != null)
+        {
+            // The survivor already runs the game; the copy that came with this scene removes itself
+            // before any of it can handle the scene load.
+            SceneObject.DestroyNow();
+            return;
+        }
+        GameManagerInstance = this;
+        SceneObject.SurviveSceneLoads();
+    }
+
+    protected override void OnEnabled() => Scenes.Loaded += OnSceneLoaded;
+    protected override void OnDisabled() => Scenes.Loaded -= OnSceneLoaded;
+
+    private void OnSceneLoaded(Scene scene, LoadMode mode)
+    {
+        GameFinished = false;
+        Settings.SetInt("CurrentIndex", scene.BuildIndex);
+        if (Settings.GetInt("CurrentIndex", 1) >= Settings.GetInt("HighestIndex", 1))
+            Settings.SetInt("HighestIndex", Settings.GetInt("CurrentIndex", 1));
+        CurrentLevel = Settings.GetInt("CurrentIndex", 0);
+        HighestLevel = Settings.GetInt("HighestIndex", 1);
+        ui.displayLevel = CurrentLevel;
+        if (Settings.GetInt("GameCompleted", 0) == 1)
+            ui.displayLevel = CurrentLevel + HighestLevel;
+        ui.GameStarted();
+    }
+
+    /// <summary>Called by the level UI whenever its started flag is written.</summary>
+    public void SetStartGame(bool start)
+    {
+        if (!GameStarted && start)
+            onGameStartedEvent?.Invoke();
+        GameStarted = start;
+        if (forVibrate)
+            Device.Vibrate();
+    }
+
+    /// <summary>Loads the level after this one; past the last level, marks the game completed and wraps to 1.</summary>
+    public void LoadNextLevel()
+    {
+        var next = CurrentLevel + 1;
+        if (next > LastLevelIndex)
+        {
+            Settings.SetInt("GameCompleted", 1);
+            next = 1;
+        }
+        Scenes.Load(next);
+    }
+
+    public void RestartLevel() => Scenes.Load(CurrentLevel);
+}

@@ -1,0 +1,182 @@
+using System.Collections;
+using System.Numerics;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>
+/// The level's UI controller: starts the game on the first touch of the start surface, writes the level
+/// label, shows the retry button, the end screens and their buttons, and sends the two analytics events.
+/// </summary>
+public sealed class LevelUI : Component
+{
+    private static readonly Vector3 PunchVector = new(0.1f, 0.1f, 0.1f);
+
+    private bool m_gameStarted;
+    public static LevelUI? ui;
+    private GameManager gm = null!;
+    public UiRaycaster StartRaycaster = null!;
+    public SceneObject Button_UsualRetry = null!;
+    public SceneObject Button_Retry = null!;
+    public SceneObject Button_NextLevel = null!;
+    public SceneObject ScreenLevelCompleted = null!;
+    public SceneObject ScreenLevelFailed = null!;
+    public SceneObject? ControlsDisplay;
+    public UiText LevelDisplay = null!;
+    public int displayLevel;
+    private bool calledGameOver;
+
+    private readonly List<UiRaycastResult> raycastResults = [];
+    private int labelFor = int.MinValue;
+
+    internal static void ResetStatics() => ui = null;
+
+    public bool gameStarted
+    {
+        get => m_gameStarted;
+        set
+        {
+            if (Objects.Alive(gm))
+                gm.SetStartGame(value);
+            m_gameStarted = value;
+            if (value && ControlsDisplay != null)
+                ControlsDisplay.SetActive(false);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        ui = this;
+        gm = GetComponent<GameManager>()!;
+    }
+
+    protected override void OnEnabled() => Scenes.Loaded += OnSceneLoaded;
+    protected override void OnDisabled() => Scenes.Loaded -= OnSceneLoaded;
+
+    private void OnSceneLoaded(Scene scene, LoadMode mode)
+    {
+        gameStarted = false;
+        ui = this;
+        StartRaycaster.SceneObject.SetActive(true);
+        if (ControlsDisplay != null)
+            ControlsDisplay.SetActive(true);
+    }
+
+    /// <summary>Prepares the level after every scene load (called by the game manager).</summary>
+    public void GameStarted()
+    {
+        Analytics.GameStarted(displayLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        HideAllUI();
+        Button_UsualRetry.SetActive(true);
+        Punch(Button_UsualRetry);
+        calledGameOver = false;
+    }
+
+    protected override void OnFrame()
+    {
+        StartGameOnInput();
+        var shown = gm.CurrentLevel < 1 ? -1 : displayLevel;
+        if (shown != labelFor)
+        {
+            // Rewritten only when it changes: same text every frame, no garbage.
+            labelFor = shown;
+            LevelDisplay.Text = shown < 0 ? "TUTORIAL" : "LEVEL " + displayLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void StartGameOnInput()
+    {
+        if (m_gameStarted)
+            return;
+        if (Input.PointerDown(0) && RecastToStart())
+        {
+            gameStarted = true;
+            if (ControlsDisplay != null)
+                ControlsDisplay.SetActive(false);
+        }
+        if (Input.PointerHeld(0) && RecastToStart())
+        {
+            gameStarted = true;
+            if (ControlsDisplay != null)
+                ControlsDisplay.SetActive(false);
+        }
+    }
+
+    private bool RecastToStart()
+    {
+        var pos = Input.PointerPosition;
+        raycastResults.Clear();
+        UiEvents.RaycastAll(new Vector2(pos.X, pos.Y), raycastResults);
+        var surface = StartRaycaster.SceneObject;
+        foreach (var hit in raycastResults)
+        {
+            if (hit.SceneObject == surface)
+            {
+                Log.Info("detected caster " + hit.SceneObject.Name);
+                surface.SetActive(false);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Handler for a UI pointer event: logs the selected object's name.</summary>
+    public void StartGamePointerData(SceneObject selected) => Log.Info(selected.Name);
+
+    public void HideAllUI()
+    {
+        Tweens.Kill(Button_UsualRetry.Transform);
+        Tweens.Kill(Button_Retry.Transform);
+        Tweens.Kill(Button_NextLevel.Transform);
+        Button_Retry.SetActive(false);
+        Button_NextLevel.SetActive(false);
+        ScreenLevelCompleted.SetActive(false);
+        ScreenLevelFailed.SetActive(false);
+        Button_UsualRetry.SetActive(false);
+    }
+
+    public void ShowEndButtons(bool Win)
+    {
+        var button = Win ? Button_NextLevel : Button_Retry;
+        button.SetActive(true);
+        Punch(button);
+    }
+
+    public void Button_Restart() => gm.RestartLevel();
+
+    public void ButtonNextLevel()
+    {
+        Tweens.KillAll();
+        gm.LoadNextLevel();
+    }
+
+    /// <summary>Starts the end sequence once per level: analytics at once, the screen after <paramref name="WaitTime"/> seconds.</summary>
+    public void ShowLevelFinishedUI(bool LevelWon, float WaitTime)
+    {
+        if (!calledGameOver)
+            StartRoutine(ShowLvlFin(LevelWon, WaitTime));
+    }
+
+    private IEnumerator ShowLvlFin(bool LevelWon, float WaitTime)
+    {
+        Log.Info("ga event");
+        var level = displayLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Analytics.GameFinished(LevelWon, displayLevel, level);
+        calledGameOver = true;
+        HideAllUI();
+        yield return TarqUtilities.GetWaitTime(WaitTime);
+        if (LevelWon)
+        {
+            ScreenLevelCompleted.SetActive(true);
+            ShowEndButtons(true);
+        }
+        else
+        {
+            ShowEndButtons(false);
+            ScreenLevelFailed.SetActive(true);
+        }
+        gm.GameFinished = true;
+    }
+
+    private static void Punch(SceneObject button) => Tweens.PunchScale(button.Transform, PunchVector, 0.2f, 10, 0.6f);
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>The one-line JSON description of a run printed by <c>--summary</c>.</summary>
+public static class RunSummary
+{
+    /// <summary>The run as it stands: build index, label, the manager's flags, the end screen shown, frames and game time.</summary>
+    public static string Capture(Engine engine)
+    {
+        var gm = GameManager.GameManagerInstance;
+        var ui = LevelUI.ui;
+        var fields = new List<(string Key, string Json)>
+        {
+            ("buildIndex", engine.SceneManager.ActiveBuildIndex.ToString(CultureInfo.InvariantCulture)),
+            ("label", Str(Objects.Alive(ui) ? ui.LevelDisplay.Text : string.Empty)),
+            ("gameStarted", Bool(gm?.GameStarted ?? false)),
+            ("gameFinished", Bool(gm?.GameFinished ?? false)),
+            ("endScreen", Str(EndScreen(ui))),
+        };
+        fields.Add(("frames", engine.Clock.FrameCount.ToString(CultureInfo.InvariantCulture)));
+        fields.Add(("seconds", Number(engine.Clock.Now)));
+
+        var sb = new StringBuilder("{");
+        for (var i = 0; i < fields.Count; i++)
+        {
+            if (i > 0)
+                sb.Append(", ");
+            sb.Append('"').Append(fields[i].Key).Append("\": ").Append(fields[i].Json);
+        }
+        return sb.Append('}').ToString();
+    }
+
+    private static string EndScreen(LevelUI? ui)
+    {
+        if (!Objects.Alive(ui))
+            return "none";
+        if (ui.ScreenLevelCompleted.ActiveSelf)
+            return "completed";
+        return ui.ScreenLevelFailed.ActiveSelf ? "failed" : "none";
+    }
+
+    internal static string Str(string s) => JsonSerializer.Serialize(s, SummaryJsonContext.Default.String);
+    private static string Bool(bool b) => b ? "true" : "false";
+
+    private static string Number(double v)
+    {
+        return Math.Round(v, 3).ToString("0.0##", CultureInfo.InvariantCulture);
+    }
+}
+
+[System.Text.Json.Serialization.JsonSerializable(typeof(string))]
+internal sealed partial class SummaryJsonContext : System.Text.Json.Serialization.JsonSerializerContext;

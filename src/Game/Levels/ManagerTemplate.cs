@@ -1,0 +1,128 @@
+using System.Numerics;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>
+/// The surviving manager object: the game manager, the level UI and its canvas with the start surface,
+/// the controls hint, the level label, the in-play retry button and the two end screens.
+/// </summary>
+public static class ManagerTemplate
+{
+    private static readonly Color Ink = new(0.13f, 0.15f, 0.22f);
+    private static readonly Color Green = Color.FromBytes(46, 196, 120);
+    private static readonly Color Orange = Color.FromBytes(255, 138, 61);
+
+    public static Template Create(int lastLevelIndex) => new("GameManager", () => Build(lastLevelIndex));
+
+    private static SceneObject Build(int lastLevelIndex)
+    {
+        var root = new SceneObject("GameManager");
+        root.AddComponent<Canvas>().ReferenceResolution = new Vector2(1080, 1920);
+        root.AddComponent<UiRect>();
+        root.AddComponent<UiRaycaster>();
+        root.AddComponent<UiEventSystem>();
+        root.AddComponent<GameManager>().LastLevelIndex = lastLevelIndex;
+        var ui = root.AddComponent<LevelUI>();
+
+        // Draw order is sibling order: the start surface lies under everything else.
+        var surface = Child(root, "StartSurface");
+        surface.GetComponent<UiRect>()!.Stretch();
+        surface.AddComponent<UiImage>().Color = Color.Clear;
+        ui.StartRaycaster = surface.AddComponent<UiRaycaster>();
+
+        ui.LevelDisplay = Text(root, "LevelLabel", "LEVEL 1", 84, Color.White, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(900, 130));
+        ui.LevelDisplay.Bold = true;
+
+        ui.ControlsDisplay = BuildHint(root);
+
+        ui.Button_UsualRetry = Button(root, "Button_UsualRetry", "RETRY", new Color(1, 1, 1, 0.92f), Ink, 40,
+            new Vector2(1, 1), new Vector2(-120, -150), new Vector2(190, 96), ui.Button_Restart);
+
+        ui.ScreenLevelCompleted = Screen(root, "ScreenLevelCompleted", "LEVEL\nCOMPLETED!", new Color(0.05f, 0.2f, 0.12f, 0.55f), Color.FromBytes(255, 214, 10));
+        ui.ScreenLevelFailed = Screen(root, "ScreenLevelFailed", "LEVEL\nFAILED", new Color(0.25f, 0.03f, 0.05f, 0.55f), Color.White);
+        ui.Button_NextLevel = Button(root, "Button_NextLevel", "NEXT LEVEL", Green, Color.White, 64,
+            new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(620, 170), ui.ButtonNextLevel);
+        ui.Button_Retry = Button(root, "Button_Retry", "RETRY", Orange, Color.White, 64,
+            new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(620, 170), ui.Button_Restart);
+        return root;
+    }
+
+    private static SceneObject BuildHint(SceneObject root)
+    {
+        var hint = Child(root, "ControlsDisplay");
+        hint.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(760, 330));
+        var card = hint.AddComponent<UiImage>();
+        card.Color = new Color(0.1f, 0.12f, 0.2f, 0.45f);
+        card.CornerRadius = 60;
+        card.RaycastTarget = false;
+        Text(hint, "Tap", "TAP TO START", 60, Color.White, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(700, 90)).Bold = true;
+        Text(hint, "Drag", "<size=130%>\u2039</size>   drag to steer   <size=130%>\u203A</size>", 50, new Color(1, 1, 1, 0.9f),
+            new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(720, 80));
+
+        // A fingertip that slides left and right over the track of the drag.
+        var track = Child(hint, "Track");
+        track.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(460, 14));
+        var line = track.AddComponent<UiImage>();
+        line.Color = new Color(1, 1, 1, 0.35f);
+        line.CornerRadius = 7;
+        line.RaycastTarget = false;
+        var finger = Child(track, "Finger");
+        finger.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(78, 78));
+        var tip = finger.AddComponent<UiImage>();
+        tip.Color = Color.White;
+        tip.CornerRadius = 39;
+        tip.Shadow = true;
+        tip.RaycastTarget = false;
+        finger.AddComponent<HintFingerMotion>();
+        return hint;
+    }
+
+    private static SceneObject Screen(SceneObject root, string name, string title, Color shade, Color titleColor)
+    {
+        var screen = Child(root, name);
+        screen.GetComponent<UiRect>()!.Stretch();
+        var dim = screen.AddComponent<UiImage>();
+        dim.Color = shade;
+        dim.RaycastTarget = false;
+        var t = Text(screen, "Title", title, 130, titleColor, new Vector2(0.5f, 0.5f), new Vector2(0, 220), new Vector2(1000, 420));
+        t.Bold = true;
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static SceneObject Button(SceneObject root, string name, string label, Color fill, Color ink, float size,
+        Vector2 anchor, Vector2 position, Vector2 extent, Action onClick)
+    {
+        var b = Child(root, name);
+        b.GetComponent<UiRect>()!.Place(anchor, position, extent);
+        var image = b.AddComponent<UiImage>();
+        image.Color = fill;
+        image.CornerRadius = extent.Y / 2;
+        image.Shadow = true;
+        b.AddComponent<UiButton>().OnClick.AddListener(onClick);
+        var text = Text(b, "Label", label, size, ink, new Vector2(0.5f, 0.5f), Vector2.Zero, extent);
+        text.Bold = true;
+        b.SetActive(false);
+        return b;
+    }
+
+    private static UiText Text(SceneObject parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 extent)
+    {
+        var o = Child(parent, name);
+        o.GetComponent<UiRect>()!.Place(anchor, position, extent);
+        var t = o.AddComponent<UiText>();
+        t.Text = text;
+        t.FontSize = size;
+        t.Color = color;
+        return t;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, keepWorld: false);
+        o.AddComponent<UiRect>();
+        return o;
+    }
+}

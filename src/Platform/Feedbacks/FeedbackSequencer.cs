@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace SweepRunner.Platform;
+
+/// <summary>
+/// Plays ordered feedback lists: each play is a run that walks the list, starts each feedback after its
+/// initial delay and holds the walk at pauses. Runs of overlapping plays go on side by side; finished
+/// runs are kept for reuse, so steady play allocates nothing.
+/// </summary>
+internal sealed class FeedbackSequencer
+{
+    private readonly List<SequenceRun> _runs = [];
+    private readonly Stack<SequenceRun> _spare = new();
+
+    /// <summary>True while any run has feedbacks waiting or running.</summary>
+    public bool IsPlaying => _runs.Count > 0;
+
+    public void Play(IReadOnlyList<ISequencedFeedback> feedbacks, Vector3 position, float intensity, bool reverse, FrameClock clock)
+    {
+        var run = _spare.Count > 0 ? _spare.Pop() : new SequenceRun();
+        run.Begin(feedbacks, position, intensity, reverse);
+        _runs.Add(run);
+        if (!run.Advance(clock))
+            Retire(run);
+    }
+
+    /// <summary>Called once a frame by the owner: starts what is due.</summary>
+    public void Advance(FrameClock clock)
+    {
+        for (var i = _runs.Count - 1; i >= 0; i--)
+        {
+            // A feedback may stop its own player while it plays.
+            if (i >= _runs.Count)
+                continue;
+            var run = _runs[i];
+            if (!run.Advance(clock))
+                Retire(run);
+        }
+    }
+
+    /// <summary>Drops every run: nothing waiting starts any more.</summary>
+    public void Stop()
+    {
+        for (var i = _runs.Count - 1; i >= 0; i--)
+            Retire(_runs[i]);
+    }
+
+    private void Retire(SequenceRun run)
+    {
+        if (!_runs.Remove(run))
+            return;
+        run.End();
+        _spare.Push(run);
+    }
+
+    private sealed class SequenceRun
+    {
+        private const double Tolerance = 1e-6;
+        private readonly List<Pending> _pending = [];
+        private IReadOnlyList<ISequencedFeedback> _feedbacks = [];
+        private Vector3 _position;
+        private float _intensity;
+        private bool _reverse;
+        private bool _live;
+        private int _walked;
+        private FeedbackTimeScale _holdScale;
+        private double _holdUntil;
+        private double _endScaled;
+        private double _endUnscaled;
+
+        public void Begin(IReadOnlyList<ISequencedFeedback> feedbacks, Vector3 position, float intensity, bool reverse)
+        {
+            _feedbacks = feedbacks;
+            _position = position;
+            _intensity = intensity;
+            _reverse = reverse;
+            _live = true;
+            _walked = 0;
+            _holdUntil = _endScaled = _endUnscaled = double.MinValue;
+            _pending.Clear();
+        }
+
+        public void End()
+        {
+            _live = false;
+            _pending.Clear();
+            _feedbacks = [];
+        }
+
+        /// <summary>Starts what is due; false once nothing is waiting or running.</summary>
+        public bool Advance(FrameClock clock)
+        {
+            StartDue(clock);
+            while (_live && _walked < _feedbacks.Count)
+            {
+                if (Now(clock, _holdScale) < _holdUntil - Tolerance)
+                    return true;
+                var index = _reverse ? _feedbacks.Count - 1 - _walked : _walked;
+                _walked++;
+                var f = _feedbacks[index];
+                if (!f.CanPlay)
+                    continue;
+                var scale = f.Timing.TimeScale;
+                var now = Now(clock, scale);
+                var start = now + Math.Max(0f, f.Timing.InitialDelay);
+                var end = start + Math.Max(0f, f.Duration);
+                if (scale == FeedbackTimeScale.Scaled)
+                    _endScaled = Math.Max(_endScaled, end);
+                else
+                    _endUnscaled = Math.Max(_endUnscaled, end);
+                if (f.HoldsSequence)
+                {
+                    _holdScale = scale;
+                    _holdUntil = end;
+                }
+                if (start > now)
+                    _pending.Add(new Pending(f, scale, start));
+                else
+                    f.Play(_position, _intensity);
+            }
+            return _live && (_walked < _feedbacks.Count || _pending.Count > 0
+                || clock.Now < _endScaled - Tolerance || clock.UnscaledNow < _endUnscaled - Tolerance);
+        }
+
+        private void StartDue(FrameClock clock)
+        {
+            for (var i = 0; _live && i < _pending.Count;)
+            {
+                var p = _pending[i];
+                if (Now(clock, p.Scale) < p.StartAt - Tolerance)
+                {
+                    i++;
+                    continue;
+                }
+                _pending.RemoveAt(i);
+                if (p.Feedback.CanPlay)
+                    p.Feedback.Play(_position, _intensity);
+            }
+        }
+
+        private static double Now(FrameClock clock, FeedbackTimeScale scale) =>
+            scale == FeedbackTimeScale.Scaled ? clock.Now : clock.UnscaledNow;
+
+        private readonly record struct Pending(ISequencedFeedback Feedback, FeedbackTimeScale Scale, double StartAt);
+    }
+}
