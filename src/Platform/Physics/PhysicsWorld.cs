@@ -1,16 +1,492 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
 namespace SweepRunner.Platform;
 
-/// <summary>The rigid-body world of an engine.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The rigid-body world of an engine, over a single-threaded Jitter2 world. Bodies and colliders join in
+/// their OnEnabled and leave in their OnDisabled; each fixed step pushes transforms moved by code, steps
+/// Jitter2, pulls the simulated poses back into the transforms and sends contact and volume events.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
 {
-    private readonly Engine _engine;
+    /// <summary>Jitter2 is stepped in equal parts no longer than this.</summary>
+    public const float MaxSolverStep = 1f / 60f;
 
-    internal PhysicsWorld(Engine engine) => _engine = engine;
+    /// <summary>Speed (in units per step) above which a body gets continuous collision detection.</summary>
+    private const float FastTravelPerStep = 1f;
 
-    /// <summary>Step 4 of the frame: pushes moved transforms, steps the world, pulls poses, sends contact events.</summary>
+    private readonly World _world;
+    private readonly LayerMatrix _layers = new();
+    private readonly List<PhysicsBody> _bodies = [];
+    private readonly List<Collider> _colliders = [];
+    private readonly Dictionary<ulong, Collider> _shapeOwners = [];
+    private readonly List<Collider> _scratch = [];
+    private readonly ContactTracker _contacts;
+    private readonly VolumeTracker _volumes;
+    private readonly PhysicsQueries _queries;
+    private readonly Action<SceneObject> _onLayerChanged;
+    private readonly FrameClock _clock;
+    private int _lastColliderId;
+    private long _step = 1;
+
+    internal PhysicsWorld(Engine engine)
+    {
+        _clock = engine.Clock;
+        _world = new World();
+        _world.BroadPhaseFilter = new CollisionFilter(_layers);
+        _contacts = new ContactTracker(_world, _shapeOwners);
+        _volumes = new VolumeTracker(_world, _layers);
+        _queries = new PhysicsQueries(_world);
+        _onLayerChanged = OnLayerChanged;
+        engine.Lifecycle.HierarchyChanged += OnHierarchyChanged;
+    }
+
+    /// <summary>Frees the Jitter2 world's unmanaged memory; the world is unusable afterwards.</summary>
+    public void Dispose() => _world.Dispose();
+
+    /// <summary>The underlying Jitter2 world (benchmarks and diagnostics).</summary>
+    internal World Native => _world;
+
+    /// <summary>Gravity in world units per second squared; (0, -9.81, 0) by default.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through (or collide again).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        _layers.Ignore(a, b, ignore);
+        // Pairs already touching must drop (or regain) their contacts at once.
+        _scratch.Clear();
+        foreach (var c in _colliders)
+        {
+            if (c.Layer == a || c.Layer == b)
+                _scratch.Add(c);
+        }
+        foreach (var c in _scratch)
+            Rebuild(c);
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        LayerMatrix.Check(a, nameof(a));
+        LayerMatrix.Check(b, nameof(b));
+        return !_layers.Collides(a, b);
+    }
+
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = ~0, bool includeTriggers = true) =>
+        _queries.OverlapSphere(center, radius, results, layerMask, includeTriggers);
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false) =>
+        _queries.Raycast(origin, direction, out hit, maxDistance, layerMask, includeTriggers);
+
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false) =>
+        _queries.RaycastAll(origin, direction, results, maxDistance, layerMask, includeTriggers);
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false) =>
+        _queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers);
+
+    /// <summary>Step 4 of the frame, after the OnPhysicsStep hooks: push moved transforms, step, pull poses, send events.</summary>
     internal void Step(float dt)
     {
-        _ = _engine;
-        _ = dt;
+        _step++;
+        PushTransforms(dt);
+        var parts = Math.Max(1, (int)MathF.Ceiling(dt / MaxSolverStep - 1e-4f));
+        for (var i = 0; i < parts; i++)
+            _world.Step(dt / parts, false);
+        PullTransforms();
+        _contacts.Dispatch();
+        _volumes.Update(_step);
+    }
+
+    private void PushTransforms(float dt)
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var t = c.Transform;
+            var scale = t.LossyScale;
+            if (scale != c.BuiltScale || (c.Body != null && Offset(c, c.Body, scale, out _) != c.BuiltOffset))
+            {
+                Rebuild(c);
+                continue;
+            }
+            if (c.Body != null)
+                continue;
+            var host = c.Host!;
+            var pos = t.Position.ToJitter();
+            var rot = t.Rotation.ToJitter();
+            if (pos != host.Position || rot != host.Orientation)
+            {
+                host.Position = pos;
+                host.Orientation = rot;
+                c.ChangedStep = _step;
+            }
+        }
+
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var native = b.Native!;
+            var t = b.Transform;
+            var pos = t.Position;
+            var rot = t.Rotation;
+            var moved = pos != b.SyncedPosition || rot != b.SyncedRotation;
+            if (b.HasMoveTarget)
+            {
+                b.HasMoveTarget = false;
+                pos = b.MoveTargetPosition;
+                rot = b.MoveTargetRotation;
+                moved = true;
+            }
+            if (moved)
+            {
+                b.ChangedStep = _step;
+                if (b.IsKinematic)
+                {
+                    // Sweep to the new pose during this step so that whatever lies in the way is pushed.
+                    native.Velocity = ((pos - native.Position.ToNumerics()) / dt).ToJitter();
+                    native.AngularVelocity = AngularVelocityTo(native.Orientation.ToNumerics(), rot, dt).ToJitter();
+                    b.MovingKinematically = true;
+                    b.MoveTargetPosition = pos;
+                    b.MoveTargetRotation = rot;
+                }
+                else
+                {
+                    native.Position = pos.ToJitter();
+                    native.Orientation = rot.ToJitter();
+                }
+            }
+            if (native.IsActive || moved)
+                native.EnableCcd = native.Velocity.LengthSquared() * dt * dt > FastTravelPerStep * FastTravelPerStep;
+        }
+    }
+
+    private void PullTransforms()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var native = b.Native!;
+            var t = b.Transform;
+            if (b.MovingKinematically)
+            {
+                b.MovingKinematically = false;
+                native.Velocity = JVector.Zero;
+                native.AngularVelocity = JVector.Zero;
+                if (t.Position != b.MoveTargetPosition || t.Rotation != b.MoveTargetRotation)
+                    t.SetPositionAndRotation(b.MoveTargetPosition, b.MoveTargetRotation);
+            }
+            else if (native.IsActive && !b.IsKinematic)
+            {
+                t.SetPositionAndRotation(native.Position.ToNumerics(), native.Orientation.ToNumerics());
+            }
+            else
+            {
+                continue;
+            }
+            b.SyncedPosition = t.Position;
+            b.SyncedRotation = t.Rotation;
+        }
+    }
+
+    private static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0)
+            delta = -delta;
+        var sin = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sin < 1e-7f)
+            return Vector3.Zero;
+        var angle = 2f * MathF.Atan2(sin, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sin * (angle / dt);
+    }
+
+    internal void AddBody(PhysicsBody b)
+    {
+        var native = _world.CreateRigidBody();
+        b.Native = native;
+        native.Tag = b;
+        native.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        native.AffectedByGravity = b.UseGravity;
+        native.AllowedMotion = PhysicsBody.AllowedMotion(b.Constraints);
+        ApplyDamping(b);
+        var t = b.Transform;
+        b.SyncedPosition = t.Position;
+        b.SyncedRotation = t.Rotation;
+        native.Position = b.SyncedPosition.ToJitter();
+        native.Orientation = b.SyncedRotation.ToJitter();
+        native.BeginCollide += _contacts.OnBegin;
+        native.EndCollide += _contacts.OnEnd;
+        b.ChangedStep = _step;
+        _bodies.Add(b);
+
+        _scratch.Clear();
+        b.SceneObject.GetComponentsInChildren(_scratch);
+        foreach (var c in _scratch)
+        {
+            if (c.Registered && c.Body != b && ResolveBody(c) == b)
+                Rebuild(c);
+        }
+        native.SetMassInertia(b.Mass);
+    }
+
+    internal void RemoveBody(PhysicsBody b)
+    {
+        var native = b.Native;
+        if (native is null)
+            return;
+        _scratch.Clear();
+        _scratch.AddRange(b.Colliders);
+        foreach (var c in _scratch)
+        {
+            _contacts.MarkUnconfirmed(c);
+            DetachShape(c);
+        }
+        native.BeginCollide -= _contacts.OnBegin;
+        native.EndCollide -= _contacts.OnEnd;
+        _world.Remove(native);
+        b.Native = null;
+        b.HasMoveTarget = false;
+        b.MovingKinematically = false;
+        _bodies.Remove(b);
+        foreach (var c in _scratch)
+        {
+            // Colliders that are being switched off too get their own OnDisabled right after.
+            if (c.Registered && c.SceneObject.ActiveInHierarchy)
+                AttachShape(c, ResolveBody(c));
+        }
+    }
+
+    internal void MotionTypeChanged(PhysicsBody b)
+    {
+        var native = b.Native!;
+        native.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (b.IsKinematic)
+        {
+            native.Velocity = JVector.Zero;
+            native.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            native.SetMassInertia(b.Mass);
+        }
+        native.SetActivationState(true);
+        // Jitter2 drops contacts that no longer involve a dynamic body without telling; confirm them next step.
+        foreach (var c in b.Colliders)
+            _contacts.MarkUnconfirmed(c);
+    }
+
+    internal void ApplyDamping(PhysicsBody b)
+    {
+        var solverStep = _clock.FixedDelta / Math.Max(1, (int)MathF.Ceiling(_clock.FixedDelta / MaxSolverStep - 1e-4f));
+        var linear = 1f - MathF.Pow(1f + b.Drag, -solverStep);
+        b.Native!.Damping = (Math.Clamp(linear, 0f, 1f), b.Native.Damping.angular);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Registered)
+            return;
+        if (c.Id == 0)
+            c.Id = ++_lastColliderId;
+        c.Registered = true;
+        c.Layer = c.SceneObject.Layer;
+        c.SceneObject.LayerChanged += _onLayerChanged;
+        _colliders.Add(c);
+        if (c.IsTrigger)
+            _volumes.Add(c);
+        c.ListedAsTrigger = c.IsTrigger;
+        AttachShape(c, ResolveBody(c));
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.Registered)
+            return;
+        _contacts.EndAll(c);
+        _volumes.EndAll(c, notifySelf: false);
+        DetachShape(c);
+        c.Registered = false;
+        c.SceneObject.LayerChanged -= _onLayerChanged;
+        _colliders.Remove(c);
+        if (c.ListedAsTrigger)
+            _volumes.Remove(c);
+        c.ListedAsTrigger = false;
+    }
+
+    /// <summary>Replaces the collider's shape after its settings, scale, layer or place in the hierarchy changed.</summary>
+    internal void Rebuild(Collider c)
+    {
+        if (!c.Registered)
+            return;
+        if (c.ListedAsTrigger != c.IsTrigger)
+        {
+            _volumes.EndAll(c, notifySelf: true);
+            if (c.IsTrigger)
+                _volumes.Add(c);
+            else
+                _volumes.Remove(c);
+            c.ListedAsTrigger = c.IsTrigger;
+        }
+        _contacts.MarkUnconfirmed(c);
+        var body = ResolveBody(c);
+        DetachShape(c);
+        AttachShape(c, body);
+    }
+
+    internal Bounds BoundsOf(Collider c)
+    {
+        var scale = c.Transform.LossyScale;
+        if (c.Registered && scale != c.BuiltScale)
+            Rebuild(c);
+        RigidBodyShape shape;
+        Transform frame;
+        if (c.Registered && c.Shape != null)
+        {
+            shape = c.Shape;
+            frame = c.Body?.Transform ?? c.Transform;
+        }
+        else
+        {
+            shape = Wrap(c, c.CreateShape(scale, null), c.Center * scale, Quaternion.Identity, owned: false);
+            frame = c.Transform;
+        }
+        shape.CalculateBoundingBox(frame.Rotation.ToJitter(), frame.Position.ToJitter(), out var box);
+        return Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
+    }
+
+    private void AttachShape(Collider c, PhysicsBody? body)
+    {
+        var scale = c.Transform.LossyScale;
+        var offset = Offset(c, body, scale, out var rotation);
+        var wrapped = offset != Vector3.Zero || rotation != Quaternion.Identity;
+        var shape = Wrap(c, c.CreateShape(scale, wrapped ? null : c), offset, rotation, owned: true);
+        RigidBody host;
+        if (body != null)
+        {
+            host = body.Native!;
+            host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            host.SetMassInertia(body.Mass);
+            body.Colliders.Add(c);
+            body.ChangedStep = _step;
+        }
+        else
+        {
+            host = _world.CreateRigidBody();
+            host.MotionType = MotionType.Static;
+            host.Tag = c;
+            host.Position = c.Transform.Position.ToJitter();
+            host.Orientation = c.Transform.Rotation.ToJitter();
+            host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        c.Shape = shape;
+        c.Host = host;
+        c.Body = body;
+        c.BuiltScale = scale;
+        c.BuiltOffset = offset;
+        c.BuiltRotation = rotation;
+        c.ChangedStep = _step;
+        _shapeOwners[shape.ShapeId] = c;
+    }
+
+    private void DetachShape(Collider c)
+    {
+        var shape = c.Shape;
+        if (shape is null)
+            return;
+        _shapeOwners.Remove(shape.ShapeId);
+        var body = c.Body;
+        if (body != null)
+        {
+            body.Colliders.Remove(c);
+            if (body.Native != null)
+            {
+                body.Native.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                body.Native.SetMassInertia(body.Mass);
+            }
+        }
+        else
+        {
+            _world.Remove(c.Host!);
+        }
+        c.Shape = null;
+        c.Host = null;
+        c.Body = null;
+    }
+
+    private static RigidBodyShape Wrap(Collider c, RigidBodyShape inner, Vector3 offset, Quaternion rotation, bool owned)
+    {
+        if (offset == Vector3.Zero && rotation == Quaternion.Identity)
+            return inner;
+        var matrix = JMatrix.CreateFromQuaternion(rotation.ToJitter());
+        return owned ? new ColliderOffsetShape(inner, offset.ToJitter(), matrix, c) : new TransformedShape(inner, offset.ToJitter(), matrix);
+    }
+
+    /// <summary>
+    /// Where the collider's shape sits in its body's frame: the local poses from the collider's object up to
+    /// the body's object, composed (exact while those locals do not change), plus the scaled centre.
+    /// </summary>
+    private static Vector3 Offset(Collider c, PhysicsBody? body, Vector3 scale, out Quaternion rotation)
+    {
+        rotation = Quaternion.Identity;
+        var center = c.Center * scale;
+        if (body is null || body.SceneObject == c.SceneObject)
+            return center;
+        var position = Vector3.Zero;
+        var bodyTransform = body.Transform;
+        for (var t = c.Transform; t != bodyTransform && t != null; t = t.Parent)
+        {
+            position = t.LocalPosition + Vector3.Transform(position * t.LocalScale, t.LocalRotation);
+            rotation = t.LocalRotation * rotation;
+        }
+        return position * bodyTransform.LossyScale + Vector3.Transform(center, rotation);
+    }
+
+    private static PhysicsBody? ResolveBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is PhysicsBody { Native: not null } b)
+                    return b;
+            }
+        }
+        return null;
+    }
+
+    private void OnLayerChanged(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Registered: true } c && c.Layer != o.Layer)
+            {
+                c.Layer = o.Layer;
+                Rebuild(c);
+            }
+        }
+    }
+
+    private void OnHierarchyChanged(SceneObject o)
+    {
+        _scratch.Clear();
+        o.GetComponentsInChildren(_scratch);
+        foreach (var c in _scratch)
+        {
+            if (!c.Registered)
+                continue;
+            var body = ResolveBody(c);
+            if (body != c.Body || (body != null && Offset(c, body, c.Transform.LossyScale, out _) != c.BuiltOffset))
+                Rebuild(c);
+        }
     }
 }

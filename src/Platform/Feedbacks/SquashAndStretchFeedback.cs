@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace SweepRunner.Platform;
+
+/// <summary>
+/// Squashes <see cref="Target"/> down and out and lets it spring back over <see cref="Feedback.Duration"/>
+/// seconds through a scale tween, ending exactly at the scale it had before.
+/// </summary>
+public sealed class SquashAndStretchFeedback : Feedback
+{
+    private Transform? _squashing;
+    private Vector3 _restScale;
+    private Tween _tween;
+
+    public SquashAndStretchFeedback() => Duration = 0.3f;
+
+    /// <summary>The transform squashed; read when the feedback plays.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>At intensity 1, the share the height loses (and the width and depth gain) at the deepest point.</summary>
+    public float SquashAmount { get; set; } = 0.3f;
+
+    protected override void CustomPlayFeedback(Vector3 position, float intensity)
+    {
+        var target = Target;
+        if (!Objects.Alive(target?.SceneObject))
+            return;
+        // A replay on a target still squashing restarts from its rest scale, not from the squashed one.
+        if (_squashing == target && _tween.IsActive)
+            _tween.Kill();
+        else
+            _restScale = target!.LocalScale;
+        _squashing = target;
+        var rest = _restScale;
+        var amount = SquashAmount * intensity;
+        _tween = Tweens.To(static () => 0f, p => target!.LocalScale = Squashed(rest, amount, p), 1f, Duration)
+            .SetEase(Ease.Linear)
+            .SetTarget(target)
+            .OnComplete(() => target!.LocalScale = rest);
+    }
+
+    /// <summary>Puts the target back to its rest scale.</summary>
+    protected override void CustomStopFeedback(Vector3 position, float intensity)
+    {
+        if (!_tween.IsActive)
+            return;
+        _tween.Kill();
+        if (Objects.Alive(_squashing?.SceneObject))
+            _squashing!.LocalScale = _restScale;
+    }
+
+    private static Vector3 Squashed(Vector3 rest, float amount, float phase)
+    {
+        var s = amount * MathF.Sin(MathF.PI * phase);
+        return rest * new Vector3(1f + s, 1f - s, 1f + s);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace SweepRunner.Platform;
+
+/// <summary>
+/// Sphere overlaps, ray casts and sphere casts against the world's colliders, filtered by a layer mask
+/// and the trigger flag. They see colliders where the last physics step left them (plus colliders that
+/// joined since). Scratch lists and filter delegates are kept, so the non-allocating forms allocate nothing.
+/// </summary>
+internal sealed class PhysicsQueries
+{
+    private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private readonly World _world;
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly DynamicTree.SweepCastFilterPre _sweepFilter;
+    private int _mask;
+    private bool _includeTriggers;
+
+    public PhysicsQueries(World world)
+    {
+        _world = world;
+        _rayFilter = Accepts;
+        _sweepFilter = Accepts;
+    }
+
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, bool includeTriggers)
+    {
+        results.Clear();
+        Begin(layerMask, includeTriggers);
+        var c = center.ToJitter();
+        var r = new JVector(radius);
+        _world.DynamicTree.Query(_candidates, new JBoundingBox(c - r, c + r));
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (!Accepts(_candidates[i]))
+                continue;
+            var collider = ((IColliderShape)_candidates[i]).Owner;
+            var host = collider.Host!;
+            if (NarrowPhase.Overlap(sphere, collider.Shape!, identity, host.Orientation, c, host.Position))
+                results.Add(collider);
+        }
+        return results.Count;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers)
+    {
+        hit = default;
+        if (!Direction(direction, out var dir) || !(maxDistance > 0))
+            return false;
+        Begin(layerMask, includeTriggers);
+        var o = origin.ToJitter();
+        var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!_world.DynamicTree.RayCast(o, dir.ToJitter(), limit, _rayFilter, null, out var proxy, out var normal, out var lambda)
+            || proxy is not IColliderShape shape)
+            return false;
+        hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToNumerics(), Distance = lambda, Collider = shape.Owner };
+        return true;
+    }
+
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, bool includeTriggers)
+    {
+        results.Clear();
+        if (!Direction(direction, out var dir))
+            return 0;
+        Begin(layerMask, includeTriggers);
+        var o = origin.ToJitter();
+        var d = dir.ToJitter();
+        _world.DynamicTree.Query(_candidates, o, d);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (!Accepts(_candidates[i]))
+                continue;
+            var collider = ((IColliderShape)_candidates[i]).Owner;
+            if (collider.Shape!.RayCast(o, d, out var normal, out var lambda) && lambda <= maxDistance)
+                results.Add(new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToNumerics(), Distance = lambda, Collider = collider });
+        }
+        results.Sort(ByDistance);
+        return results.Count;
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers)
+    {
+        hit = default;
+        if (!Direction(direction, out var dir) || !(radius > 0) || !(maxDistance >= 0))
+            return false;
+        Begin(layerMask, includeTriggers);
+        var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!_world.DynamicTree.SweepCastSphere(radius, origin.ToJitter(), dir.ToJitter(), limit, _sweepFilter, null,
+                out var proxy, out _, out var pointB, out var normal, out var lambda)
+            || proxy is not IColliderShape shape)
+            return false;
+        // Started inside: no contact geometry, so report the cast origin facing back along the cast.
+        var overlapped = lambda <= 0;
+        hit = new RaycastHit
+        {
+            Point = overlapped ? origin : pointB.ToNumerics() + dir * lambda,
+            Normal = overlapped ? -dir : -Vector3.Normalize(normal.ToNumerics()),
+            Distance = lambda,
+            Collider = shape.Owner,
+        };
+        return true;
+    }
+
+    private void Begin(int layerMask, bool includeTriggers)
+    {
+        _mask = layerMask;
+        _includeTriggers = includeTriggers;
+        _candidates.Clear();
+    }
+
+    private bool Accepts(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape { Owner: var c } && c.Registered && (_mask & (1 << c.Layer)) != 0 && (_includeTriggers || !c.IsTrigger);
+
+    private static bool Direction(Vector3 direction, out Vector3 unit)
+    {
+        var length = direction.Length();
+        unit = length > 1e-12f ? direction / length : Vector3.Zero;
+        return length > 1e-12f;
+    }
+}

@@ -1,0 +1,130 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace SweepRunner.Platform;
+
+/// <summary>
+/// Finds which colliders overlap each trigger after a step and sends volume entered / exited events.
+/// Jitter2 never tests pairs without a dynamic body (a kinematic player against a static trigger), so the
+/// overlap test is ours: candidates from the broad-phase tree, then an exact convex overlap test. A pair
+/// whose two sides are both static or asleep and unchanged keeps its last state without a test.
+/// </summary>
+internal sealed class VolumeTracker(World world, LayerMatrix layers)
+{
+    private readonly struct Change(Collider trigger, Collider other, bool entered)
+    {
+        public Collider Trigger { get; } = trigger;
+        public Collider Other { get; } = other;
+        public bool Entered { get; } = entered;
+    }
+
+    private readonly List<Collider> _triggers = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<Collider> _overlapping = [];
+    private readonly List<Change> _changes = [];
+    private readonly List<Collider> _scratch = [];
+
+    public void Add(Collider trigger) => _triggers.Add(trigger);
+    public void Remove(Collider trigger) => _triggers.Remove(trigger);
+
+    /// <summary>After a step: re-tests every trigger and sends the changes.</summary>
+    public void Update(long step)
+    {
+        for (var i = 0; i < _triggers.Count; i++)
+            Detect(_triggers[i], step);
+        for (var i = 0; i < _changes.Count; i++)
+        {
+            var change = _changes[i];
+            var t = change.Trigger;
+            var o = change.Other;
+            var live = t.VolumePartners.Contains(o);
+            if (change.Entered == live || (change.Entered && !(t.Registered && o.Registered)))
+                continue;
+            if (change.Entered)
+            {
+                t.VolumePartners.Add(o);
+                o.VolumePartners.Add(t);
+            }
+            else
+            {
+                t.VolumePartners.Remove(o);
+                o.VolumePartners.Remove(t);
+            }
+            var hook = change.Entered ? Hooks.VolumeEntered : Hooks.VolumeExited;
+            PhysicsEvents.Send(t, hook, null, o);
+            PhysicsEvents.Send(o, hook, null, t);
+        }
+        _changes.Clear();
+    }
+
+    /// <summary>
+    /// Ends every volume pair of <paramref name="c"/> now. The other side always hears of it; the collider's
+    /// own side only when it stays in the world (a trigger flag change), not when it is leaving.
+    /// </summary>
+    public void EndAll(Collider c, bool notifySelf)
+    {
+        if (c.VolumePartners.Count == 0)
+            return;
+        _scratch.Clear();
+        _scratch.AddRange(c.VolumePartners);
+        foreach (var other in _scratch)
+        {
+            c.VolumePartners.Remove(other);
+            other.VolumePartners.Remove(c);
+            PhysicsEvents.Send(other, Hooks.VolumeExited, null, c);
+            if (notifySelf)
+                PhysicsEvents.Send(c, Hooks.VolumeExited, null, other);
+        }
+    }
+
+    private void Detect(Collider trigger, long step)
+    {
+        var shape = trigger.Shape;
+        if (shape is null)
+            return;
+        _candidates.Clear();
+        _overlapping.Clear();
+        world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not IColliderShape { Owner: var other } || !Eligible(trigger, other) || !Owns(trigger, other))
+                continue;
+            var overlapping = Resting(trigger, step) && Resting(other, step)
+                ? trigger.VolumePartners.Contains(other)
+                : Overlap(trigger, other);
+            if (overlapping)
+                _overlapping.Add(other);
+        }
+        foreach (var other in _overlapping)
+        {
+            if (!trigger.VolumePartners.Contains(other))
+                _changes.Add(new Change(trigger, other, entered: true));
+        }
+        foreach (var other in trigger.VolumePartners)
+        {
+            if (Owns(trigger, other) && !_overlapping.Contains(other))
+                _changes.Add(new Change(trigger, other, entered: false));
+        }
+    }
+
+    private bool Eligible(Collider trigger, Collider other) =>
+        other != trigger && other.Registered && other.Host != trigger.Host && (trigger.Body != null || other.Body != null)
+        && layers.Collides(trigger.Layer, other.Layer);
+
+    /// <summary>A trigger tests its pairs with solid colliders; of two triggers, the one registered first tests.</summary>
+    private static bool Owns(Collider trigger, Collider other) => !other.IsTrigger || trigger.Id < other.Id;
+
+    private static bool Resting(Collider c, long step)
+    {
+        var host = c.Host!;
+        return (host.MotionType == MotionType.Static || !host.IsActive) && c.ChangedStep < step && (c.Body?.ChangedStep ?? 0) < step;
+    }
+
+    private static bool Overlap(Collider a, Collider b)
+    {
+        var ha = a.Host!;
+        var hb = b.Host!;
+        return NarrowPhase.Overlap(a.Shape!, b.Shape!, ha.Orientation, hb.Orientation, ha.Position, hb.Position);
+    }
+}
