@@ -1,11 +1,11 @@
 using System.Numerics;
+using Raylib_cs;
 
 namespace SweepRunner.Platform.Desktop;
 
 /// <summary>Draws world-space labels as screen text at their projected position, far ones first, sized by distance.</summary>
-internal sealed class LabelPainter(FontSet fonts, TextPainter text)
+internal sealed class LabelPainter(FontSet fonts, RichTextPainter rich)
 {
-    private const float LineSpacing = 1.1f;
     private static readonly Comparison<(float Depth, TextLabel Label)> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly List<(float Depth, TextLabel Label)> _visible = [];
@@ -30,33 +30,15 @@ internal sealed class LabelPainter(FontSet fonts, TextPainter text)
             if (size < 2f)
                 continue;
             var anchor = camera.WorldToScreenPoint(label.Transform.Position);
-            DrawLines(label, new Vector2(anchor.X, screenHeight - anchor.Y), size);
+            DrawLabel(label, new Vector2(anchor.X, screenHeight - anchor.Y), size);
         }
     }
 
-    private void DrawLines(TextLabel label, Vector2 anchor, float size)
+    private void DrawLabel(TextLabel label, Vector2 anchor, float size)
     {
-        var all = label.Text.AsSpan();
-        var lineCount = all.Count('\n') + 1;
-        var y = anchor.Y - lineCount * size * LineSpacing / 2f;
-        var color = label.Color.ToRaylib();
         var outline = label.OutlineColor.WithAlpha(label.OutlineColor.A * label.Color.A).ToRaylib();
-        while (true)
-        {
-            var end = all.IndexOf('\n');
-            var line = end < 0 ? all : all[..end];
-            var width = text.Measure(fonts.Bold, line, size).X;
-            var x = label.Alignment switch
-            {
-                TextAlignment.Left => anchor.X,
-                TextAlignment.Right => anchor.X - width,
-                _ => anchor.X - width / 2f,
-            };
-            text.Draw(fonts.Bold, line, new Vector2(x, y), size, color, outline, MathF.Max(1f, size * 0.06f));
-            if (end < 0)
-                break;
-            all = all[(end + 1)..];
-            y += size * LineSpacing;
-        }
+        // A rectangle of no size at the anchor: the alignment then says which side of the anchor the text goes.
+        rich.Draw(label.Runs, new Rectangle(anchor.X, anchor.Y, 0, 0), new RichTextPainter.Style(fonts.Bold, size, label.Alignment, TextVerticalAlignment.Middle,
+            label.Color.ToRaylib(), outline, MathF.Max(1f, size * 0.06f)));
     }
 }

@@ -15,7 +15,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshBatches _batches = new();
     private readonly FontSet _fonts;
     private readonly TextPainter _text = new();
+    private readonly RichTextPainter _rich;
     private readonly LabelPainter _labels;
+    private readonly UiPainter _ui;
     private readonly ShadowPainter _shadows = new();
     private readonly StripPainter _strips = new();
 
@@ -24,7 +26,9 @@ internal sealed class SceneRenderer : IDisposable
         _engine = engine;
         _meshes = new MeshCache(engine.Logger);
         _fonts = new FontSet(engine.Logger);
-        _labels = new LabelPainter(_fonts, _text);
+        _rich = new RichTextPainter(_text);
+        _labels = new LabelPainter(_fonts, _rich);
+        _ui = new UiPainter(_fonts, _rich);
     }
 
     public void Draw()
@@ -39,6 +43,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawWorld(world, camera);
             _labels.Draw(world.Labels, camera, height);
         }
+        _ui.Draw(UiSystem.For(_engine), height);
         _meshes.UnloadUnused(_engine.Clock.FrameCount);
     }
 

@@ -14,6 +14,7 @@ internal sealed class ShadowPainter : IDisposable
     private readonly ShaderProgram _program = new("blob");
     private readonly int _viewProjection;
     private readonly InstanceList _discs = new();
+    private readonly List<RaycastHit> _hits = [];
 
     public ShadowPainter() => _viewProjection = _program.Location("viewProjection");
 
@@ -43,7 +44,8 @@ internal sealed class ShadowPainter : IDisposable
         var position = r.Transform.Position;
         var scale = r.Transform.LossyScale;
         var bottom = position.Y - HalfHeight(r.Mesh) * MathF.Abs(scale.Y);
-        var groundY = GroundBelow(position, bottom);
+        if (!GroundBelow(r.Transform, new Vector3(position.X, bottom, position.Z), out var groundY))
+            return;
         var height = MathF.Max(0f, bottom - groundY);
         var fade = 1f - MathF.Min(height / FadeHeight, 1f);
         if (fade <= 0f)
@@ -53,11 +55,34 @@ internal sealed class ShadowPainter : IDisposable
         _discs.Add(new InstanceData(model, ShadowColor.WithAlpha(ShadowColor.A * fade), 0f, 0f));
     }
 
-    /// <summary>The ground height under a caster; for now the caster's own base (shadows sit where it rests).</summary>
-    private static float GroundBelow(Vector3 position, float bottom)
+    /// <summary>
+    /// The height of the first solid surface below <paramref name="bottom"/>, cast from a little above it so a caster
+    /// resting on the ground finds it; colliders on the caster or its parents (its own body) are passed through.
+    /// No ground within <see cref="FadeHeight"/> (over a gap): no shadow.
+    /// </summary>
+    private bool GroundBelow(Transform caster, Vector3 bottom, out float groundY)
     {
-        _ = position;
-        return bottom;
+        groundY = 0f;
+        const float lift = 0.05f;
+        Physics.RaycastAll(bottom + new Vector3(0, lift, 0), -Vector3.UnitY, _hits, FadeHeight + lift);
+        foreach (var hit in _hits)
+        {
+            if (hit.Distance <= 0f || IsSelfOrParent(hit.Collider.Transform, caster))
+                continue;
+            groundY = hit.Point.Y;
+            return true;
+        }
+        return false;
+    }
+
+    private static bool IsSelfOrParent(Transform candidate, Transform caster)
+    {
+        for (var t = caster; t is not null; t = t.Parent)
+        {
+            if (t == candidate)
+                return true;
+        }
+        return false;
     }
 
     private static float HalfHeight(MeshKind kind) => kind switch

@@ -10,6 +10,8 @@ public enum TextAlignment
 /// <summary>A world-space text (numbers on walls and blocks, floating texts). Rich-text size tags are honoured.</summary>
 public sealed class TextLabel : Component
 {
+    private readonly RichTextCache _runs = new();
+
     public string Text { get; set; } = string.Empty;
     /// <summary>Height of a line in world units.</summary>
     public float Size { get; set; } = 1f;
@@ -18,6 +20,9 @@ public sealed class TextLabel : Component
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     /// <summary>Always drawn facing the screen; otherwise drawn in the object's XY plane.</summary>
     public bool Billboard { get; set; } = true;
+
+    /// <summary>The text split at its size tags; parsed again only when the text changes.</summary>
+    public IReadOnlyList<RichTextRun> Runs => _runs.Get(Text);
 
     protected internal override void OnEnabled() => Engine.Current.Rendering.Labels.Add(this);
     protected internal override void OnDisabled() => Engine.Current.Rendering.Labels.Remove(this);

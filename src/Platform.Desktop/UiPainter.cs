@@ -1,0 +1,87 @@
+using Raylib_cs;
+
+namespace SweepRunner.Platform.Desktop;
+
+/// <summary>
+/// Draws the UI over the 3D scene in canvas order: images as rounded rectangles (fill amount from the left,
+/// optional soft shadow; buttons get a darker lower lip so they read as pressable) and texts in the bundled font.
+/// </summary>
+internal sealed class UiPainter(FontSet fonts, RichTextPainter rich)
+{
+    private const int CornerSegments = 12;
+    private readonly List<UiDrawItem> _items = [];
+
+    public void Draw(UiSystem ui, int screenHeight)
+    {
+        ui.CollectDrawItems(_items);
+        foreach (var item in _items)
+        {
+            // Our rectangles have the origin at the bottom-left; Raylib's at the top-left.
+            var r = item.Rect;
+            var area = new Rectangle(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+            switch (item.Graphic)
+            {
+                case UiImage image:
+                    DrawImage(image, area, item.Scale);
+                    break;
+                case UiText text:
+                    DrawText(text, area, item.Scale);
+                    break;
+            }
+        }
+    }
+
+    private static void DrawImage(UiImage image, Rectangle area, float scale)
+    {
+        if (image.Color.A <= 0f || image.FillAmount <= 0f || area.Width <= 0f || area.Height <= 0f)
+            return;
+        var radius = image.CornerRadius * scale;
+        var isButton = image.GetComponent<UiButton>() is not null;
+        if (image.Shadow)
+        {
+            // Three widening, fainter layers below the rectangle read as one soft shadow.
+            for (var i = 3; i >= 1; i--)
+            {
+                var spread = i * 2.5f * scale;
+                var shadow = new Rectangle(area.X - spread, area.Y - spread + 5f * scale, area.Width + spread * 2, area.Height + spread * 2);
+                Raylib.DrawRectangleRounded(shadow, Roundness(radius + spread, shadow), CornerSegments, new Color(0, 0, 0, 0.07f * image.Color.A).ToRaylib());
+            }
+        }
+        // A partial fill keeps its rounded right end; only a fill shorter than its corners is clipped.
+        var fillWidth = area.Width * image.FillAmount;
+        var body = area with { Width = MathF.Max(fillWidth, MathF.Min(area.Width, radius * 2f)) };
+        var clipped = body.Width > fillWidth + 0.5f;
+        if (clipped)
+            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)MathF.Ceiling(fillWidth), (int)MathF.Ceiling(area.Height));
+        if (isButton)
+        {
+            var lip = new Color(image.Color.R * 0.72f, image.Color.G * 0.72f, image.Color.B * 0.72f, image.Color.A);
+            Raylib.DrawRectangleRounded(body, Roundness(radius, body), CornerSegments, lip.ToRaylib());
+            var face = body with { Height = body.Height - MathF.Max(2f, 6f * scale) };
+            Raylib.DrawRectangleRounded(face, Roundness(radius, face), CornerSegments, image.Color.ToRaylib());
+        }
+        else
+            Raylib.DrawRectangleRounded(body, Roundness(radius, body), CornerSegments, image.Color.ToRaylib());
+        if (clipped)
+            Raylib.EndScissorMode();
+    }
+
+    private void DrawText(UiText text, Rectangle area, float scale)
+    {
+        if (text.Color.A <= 0f || text.Text.Length == 0)
+            return;
+        var size = text.FontSize * scale;
+        var light = text.Color.R * 0.3f + text.Color.G * 0.59f + text.Color.B * 0.11f > 0.6f;
+        // Light text gets a faint dark outline so it stays readable over the bright scene.
+        var outline = light ? new Color(0, 0, 0, 0.25f * text.Color.A).ToRaylib() : default;
+        rich.Draw(text.Runs, area, new RichTextPainter.Style(text.Bold ? fonts.Bold : fonts.Regular, size, text.Alignment, text.VerticalAlignment,
+            text.Color.ToRaylib(), outline, MathF.Max(1f, size * 0.04f)));
+    }
+
+    /// <summary>Raylib's roundness: the corner radius as a share of half the shorter side.</summary>
+    private static float Roundness(float radius, Rectangle area)
+    {
+        var shorter = MathF.Min(area.Width, area.Height);
+        return shorter <= 0f ? 0f : Math.Clamp(radius * 2f / shorter, 0f, 1f);
+    }
+}
