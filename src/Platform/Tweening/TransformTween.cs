@@ -36,12 +36,18 @@ internal sealed class TransformTween : TweenCore
         _hasFrom = false;
     }
 
-    /// <summary>Starts from <paramref name="from"/> (Euler degrees for rotations) instead of the value at start.</summary>
+    /// <summary>Starts from <paramref name="from"/> instead of the value at start (positions and scales).</summary>
     internal void SetFrom(Vector3 from)
     {
         _hasFrom = true;
         _from = from;
-        _fromRotation = MathUtil.Euler(from);
+    }
+
+    /// <summary>Starts from <paramref name="from"/> instead of the rotation at start.</summary>
+    internal void SetFrom(Quaternion from)
+    {
+        _hasFrom = true;
+        _fromRotation = from;
     }
 
     protected override void Capture()

@@ -154,13 +154,8 @@ internal abstract class TweenCore
 
     internal void Restart()
     {
-        _elapsed = 0f;
-        _delayElapsed = 0f;
-        _backwards = false;
-        _completed = false;
+        Rewind();
         _playing = true;
-        if (_started)
-            Render();
     }
 
     internal void Rewind()
@@ -170,8 +165,8 @@ internal abstract class TweenCore
         _backwards = false;
         _completed = false;
         _playing = false;
-        if (_started)
-            Render();
+        EnsureStarted();
+        Render();
     }
 
     internal void Pause() => _playing = false;
