@@ -100,7 +100,7 @@ internal sealed class PhysicsQueries
         var overlapped = lambda <= 0;
         hit = new RaycastHit
         {
-            Point = overlapped ? origin : pointB.ToNumerics() + dir * lambda,
+            Point = overlapped ? origin : pointB.ToNumerics(),
             Normal = overlapped ? -dir : -Vector3.Normalize(normal.ToNumerics()),
             Distance = lambda,
             Collider = shape.Owner,
