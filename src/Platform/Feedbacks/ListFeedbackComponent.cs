@@ -9,11 +9,13 @@ namespace SweepRunner.Platform;
 /// </summary>
 public abstract class ListFeedbackComponent : Component, ISequencedFeedback
 {
+    protected ListFeedbackComponent() => Label = GetType().Name;
+
     /// <summary>An inactive feedback is skipped when the list plays.</summary>
     public bool Active { get; set; } = true;
 
     /// <summary>A designer's name for the feedback.</summary>
-    public string Label { get; set; } = string.Empty;
+    public string Label { get; set; }
 
     public FeedbackTiming Timing { get; } = new();
 

@@ -27,15 +27,15 @@ public static class Physics
         return results;
     }
 
-    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>.</summary>
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
-        W.Raycast(origin, direction, out hit, maxDistance, layerMask, includeTriggers);
+    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>; colliders on <paramref name="ignore"/> and below are skipped.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false, Transform? ignore = null) =>
+        W.Raycast(origin, direction, out hit, maxDistance, layerMask, includeTriggers, ignore);
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with every hit along the ray, nearest first; returns their number.</summary>
-    public static int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
-        W.RaycastAll(origin, direction, results, maxDistance, layerMask, includeTriggers);
+    public static int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false, Transform? ignore = null) =>
+        W.RaycastAll(origin, direction, results, maxDistance, layerMask, includeTriggers, ignore);
 
     /// <summary>The first collider met by a sphere of <paramref name="radius"/> swept along the direction.</summary>
-    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false) =>
-        W.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers);
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false, Transform? ignore = null) =>
+        W.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, ignore);
 }

@@ -20,6 +20,7 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.SweepCastFilterPre _sweepFilter;
     private int _mask;
     private bool _includeTriggers;
+    private Transform? _ignore;
 
     public PhysicsQueries(World world)
     {
@@ -31,7 +32,7 @@ internal sealed class PhysicsQueries
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, bool includeTriggers)
     {
         results.Clear();
-        Begin(layerMask, includeTriggers);
+        Begin(layerMask, includeTriggers, null);
         var c = center.ToJitter();
         var r = new JVector(radius);
         _world.DynamicTree.Query(_candidates, new JBoundingBox(c - r, c + r));
@@ -49,12 +50,12 @@ internal sealed class PhysicsQueries
         return results.Count;
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers, Transform? ignore)
     {
         hit = default;
         if (!Direction(direction, out var dir) || !(maxDistance > 0))
             return false;
-        Begin(layerMask, includeTriggers);
+        Begin(layerMask, includeTriggers, ignore);
         var o = origin.ToJitter();
         var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         if (!_world.DynamicTree.RayCast(o, dir.ToJitter(), limit, _rayFilter, null, out var proxy, out var normal, out var lambda)
@@ -64,12 +65,12 @@ internal sealed class PhysicsQueries
         return true;
     }
 
-    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, bool includeTriggers)
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, bool includeTriggers, Transform? ignore)
     {
         results.Clear();
         if (!Direction(direction, out var dir))
             return 0;
-        Begin(layerMask, includeTriggers);
+        Begin(layerMask, includeTriggers, ignore);
         var o = origin.ToJitter();
         var d = dir.ToJitter();
         _world.DynamicTree.Query(_candidates, o, d);
@@ -85,12 +86,12 @@ internal sealed class PhysicsQueries
         return results.Count;
     }
 
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers)
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers, Transform? ignore)
     {
         hit = default;
         if (!Direction(direction, out var dir) || !(radius > 0) || !(maxDistance >= 0))
             return false;
-        Begin(layerMask, includeTriggers);
+        Begin(layerMask, includeTriggers, ignore);
         var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         if (!_world.DynamicTree.SweepCastSphere(radius, origin.ToJitter(), dir.ToJitter(), limit, _sweepFilter, null,
                 out var proxy, out _, out var pointB, out var normal, out var lambda)
@@ -100,7 +101,7 @@ internal sealed class PhysicsQueries
         var overlapped = lambda <= 0;
         hit = new RaycastHit
         {
-            Point = overlapped ? origin : pointB.ToNumerics() + dir * lambda,
+            Point = overlapped ? origin : pointB.ToNumerics(),
             Normal = overlapped ? -dir : -Vector3.Normalize(normal.ToNumerics()),
             Distance = lambda,
             Collider = shape.Owner,
@@ -108,15 +109,27 @@ internal sealed class PhysicsQueries
         return true;
     }
 
-    private void Begin(int layerMask, bool includeTriggers)
+    private void Begin(int layerMask, bool includeTriggers, Transform? ignore)
     {
         _mask = layerMask;
         _includeTriggers = includeTriggers;
+        _ignore = ignore;
         _candidates.Clear();
     }
 
     private bool Accepts(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape { Owner: var c } && c.Registered && (_mask & (1 << c.Layer)) != 0 && (_includeTriggers || !c.IsTrigger);
+        proxy is IColliderShape { Owner: var c } && c.Registered && (_mask & (1 << c.Layer)) != 0 && (_includeTriggers || !c.IsTrigger)
+        && (_ignore is null || !IsUnder(c.Transform, _ignore));
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+        {
+            if (p == root)
+                return true;
+        }
+        return false;
+    }
 
     private static bool Direction(Vector3 direction, out Vector3 unit)
     {

@@ -80,17 +80,21 @@ public sealed class PhysicsWorld : IDisposable
         return !_layers.Collides(a, b);
     }
 
+    /// <summary>The colliders overlapping the sphere, into <paramref name="results"/> (cleared first).</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = ~0, bool includeTriggers = true) =>
         _queries.OverlapSphere(center, radius, results, layerMask, includeTriggers);
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false) =>
-        _queries.Raycast(origin, direction, out hit, maxDistance, layerMask, includeTriggers);
+    /// <summary>The nearest hit along the ray; colliders on <paramref name="ignore"/> and below it are skipped.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false, Transform? ignore = null) =>
+        _queries.Raycast(origin, direction, out hit, maxDistance, layerMask, includeTriggers, ignore);
 
-    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false) =>
-        _queries.RaycastAll(origin, direction, results, maxDistance, layerMask, includeTriggers);
+    /// <summary>Every hit along the ray, nearest first, into <paramref name="results"/> (cleared first).</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false, Transform? ignore = null) =>
+        _queries.RaycastAll(origin, direction, results, maxDistance, layerMask, includeTriggers, ignore);
 
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false) =>
-        _queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers);
+    /// <summary>The first hit of a swept sphere; colliders on <paramref name="ignore"/> and below it are skipped.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false, Transform? ignore = null) =>
+        _queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, ignore);
 
     /// <summary>Step 4 of the frame, after the OnPhysicsStep hooks: push moved transforms, step, pull poses, send events.</summary>
     internal void Step(float dt)

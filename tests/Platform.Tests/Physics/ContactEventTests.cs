@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SweepRunner.Platform.Tests.Physics;
+namespace SweepRunner.Platform.Tests;
 
 [Collection("Engine")]
 public class ContactEventTests

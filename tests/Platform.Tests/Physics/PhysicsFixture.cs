@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SweepRunner.Platform.Tests.Physics;
+namespace SweepRunner.Platform.Tests;
 
 /// <summary>A headless engine with helpers that build bodies and colliders for physics tests.</summary>
 internal sealed class PhysicsFixture

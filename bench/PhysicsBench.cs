@@ -1,0 +1,108 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Bench;
+
+/// <summary>
+/// One fixed physics step of 200 resting and 50 sliding boxes, through our layer against a bare Jitter2
+/// world holding the same bodies and stepped the same way. The sliding boxes are driven round a circle by
+/// setting their velocity every step, so the scene stays in the same state however long it runs.
+/// Run: dotnet run -c Release --project bench -- --filter *PhysicsBench* --job short --inProcess
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsBench
+{
+    private const float Step = 0.02f;
+    private const int Resting = 200;
+    private const int Sliding = 50;
+
+    private readonly List<PhysicsBody> _ourSliders = [];
+    private readonly List<RigidBody> _bareSliders = [];
+    private Engine _engine = null!;
+    private World _bare = null!;
+    private float _bareTime;
+    private float _ourTime;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = new Engine();
+        _bare = new World();
+
+        var ground = new SceneObject(_engine, "Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
+        var bareGround = _bare.CreateRigidBody();
+        bareGround.MotionType = MotionType.Static;
+        bareGround.Position = new JVector(0, -0.5f, 0);
+        bareGround.AddShape(new BoxShape(200, 1, 200));
+
+        for (var i = 0; i < Resting; i++)
+            AddBox(new Vector3(-30 + i % 20 * 1.5f, 0.5f, -15 + i / 20 * 1.5f), slider: false);
+        for (var i = 0; i < Sliding; i++)
+            AddBox(new Vector3(20 + i % 10 * 2f, 0.5f, -5 + i / 10 * 2f), slider: true);
+
+        for (var i = 0; i < 300; i++)
+        {
+            OurLayer();
+            BareJitter();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _engine.Physics.Dispose();
+        _bare.Dispose();
+    }
+
+    private void AddBox(Vector3 position, bool slider)
+    {
+        var o = new SceneObject(_engine, "Box");
+        o.Transform.Position = position;
+        var body = o.AddComponent<PhysicsBody>();
+        o.AddComponent<BoxCollider>();
+        var bare = _bare.CreateRigidBody();
+        bare.Position = new JVector(position.X, position.Y, position.Z);
+        bare.AddShape(new BoxShape(1f));
+        bare.Damping = (0f, bare.Damping.angular);
+        if (slider)
+        {
+            _ourSliders.Add(body);
+            _bareSliders.Add(bare);
+        }
+    }
+
+    private static Vector3 DriveVelocity(float time, int i)
+    {
+        var a = time + i * 0.1f;
+        return new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * 3f;
+    }
+
+    [Benchmark(Baseline = true)]
+    public void BareJitter()
+    {
+        for (var i = 0; i < _bareSliders.Count; i++)
+        {
+            var v = DriveVelocity(_bareTime, i);
+            _bareSliders[i].Velocity = new JVector(v.X, v.Y, v.Z);
+        }
+        _bare.Step(Step / 2, false);
+        _bare.Step(Step / 2, false);
+        _bareTime += Step;
+    }
+
+    [Benchmark]
+    public void OurLayer()
+    {
+        for (var i = 0; i < _ourSliders.Count; i++)
+            _ourSliders[i].Velocity = DriveVelocity(_ourTime, i);
+        _engine.Physics.Step(Step);
+        _ourTime += Step;
+    }
+}
