@@ -17,5 +17,7 @@ internal static class GameStatics
         GameManager.ResetStatics();
         LevelUI.ResetStatics();
         ColorsManager.ResetStatics();
+        FXManager.ResetStatics();
+        InteractivityManager.ResetStatics();
     }
 }

@@ -1,0 +1,189 @@
+using System.Numerics;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>
+/// Builds the level's effects: one child object with a feedback player per event of the effects hub and
+/// of the floating texts, with particle bursts, squashes, shakes, sounds and texts. Each burst is one
+/// emitter that its feedback moves to the play position, so replays reuse it (particles live in world
+/// space and fly on when the emitter moves). Burst colours come from the colour registry on the same
+/// object where an identifier fits, and from the palette otherwise.
+/// </summary>
+public static class EffectsTemplates
+{
+    private static readonly string[] Cheers = ["GREAT!", "AWESOME!", "PERFECT!"];
+    private static readonly Color Dust = new(0.96f, 0.95f, 0.92f, 0.75f);
+    private static readonly Color Smoke = new(0.16f, 0.16f, 0.2f, 0.85f);
+    private static readonly Color SparkWhite = new(1f, 0.95f, 0.75f);
+    /// <summary>Confetti starts above the player, so it rains down around it.</summary>
+    private static readonly Vector3 ConfettiLift = new(0, 2.5f, 1f);
+
+    /// <summary>Shared by every burst: flat, slightly glowing, so colours read the same from every side.</summary>
+    private static readonly Material BurstMaterial = new("Burst", Color.White) { Glossiness = 0.1f, Emission = 0.15f };
+
+    /// <summary>
+    /// Creates the effect objects under <paramref name="managersObject"/> and hands their players to
+    /// <paramref name="fx"/> and <paramref name="texts"/>; the level-complete confetti has one colour per
+    /// material of <paramref name="confetti"/> (the end blocks' palette).
+    /// </summary>
+    public static void Wire(SceneObject managersObject, FXManager fx, InteractivityManager texts, IReadOnlyList<Material> confetti)
+    {
+        var root = Child(managersObject, "Effects");
+        var colors = managersObject.GetComponent<ColorsManager>();
+        if (colors == null)
+            Log.Warning($"Effects of '{managersObject.Name}': no ColorsManager on the object, bursts keep their default colours.");
+
+        fx.PrePlaceStackFB = Player(root, "PrePlaceStackFB", out var pre);
+        AddBurst(pre, Recoloured(colors, Sparks(root, "PrePlaceSparks", 12, SparkWhite), CMColors.White));
+
+        fx.placeStackFB = Player(root, "placeStackFB", out var place);
+        // The delay is set on every play; the pause itself holds nothing longer.
+        place.Feedbacks.Add(new PauseFeedback { Duration = 0f });
+        place.Feedbacks.Add(new SquashAndStretchFeedback { Duration = 0.25f, SquashAmount = 0.35f });
+        AddBurst(place, Puff(root, "PlaceDust", 10, Dust, rise: 0.6f));
+
+        fx.horizontalStackPickedUpFB = Player(root, "horizontalStackPickedUpFB", out var picked);
+        AddBurst(picked, Recoloured(colors, Cubes(root, "PickupCubes", 16, speed: new(2.5f, 5f), size: new(0.12f, 0.22f)), CMColors.horizontalStackBar));
+        picked.Feedbacks.Add(new SoundFeedback { ClipName = "pickup", Volume = 0.7f });
+
+        fx.SliceFXFB = Player(root, "SliceFXFB", out var slice);
+        AddBurst(slice, Sparks(root, "SliceSparks", 22, SparkWhite));
+        slice.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.08f, Duration = 0.15f });
+        slice.Feedbacks.Add(new SoundFeedback { ClipName = "slice", Volume = 0.8f });
+
+        fx.ExplodeItemFB = Player(root, "ExplodeItemFB", out var explode);
+        AddBurst(explode, Recoloured(colors, Cubes(root, "ExplodeCubes", 18, speed: new(3f, 6f), size: new(0.15f, 0.3f)), CMColors.p_Unused));
+        explode.Feedbacks.Add(new SoundFeedback { ClipName = "break", Volume = 0.8f });
+
+        fx.LevelCompleteFB = Player(root, "LevelCompleteFB", out var complete);
+        foreach (var material in confetti)
+            AddBurst(complete, Confetti(root, $"Confetti {material.Name}", material), ConfettiLift);
+        complete.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.12f, Duration = 0.25f, Frequency = 8f });
+        complete.Feedbacks.Add(new SoundFeedback { ClipName = "level-complete" });
+
+        fx.gameOverFB = Player(root, "gameOverFB", out var over);
+        over.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.4f, Duration = 0.35f });
+        AddBurst(over, Puff(root, "GameOverSmoke", 22, Smoke, rise: 1.2f));
+        over.Feedbacks.Add(new SoundFeedback { ClipName = "game-over" });
+
+        texts.FB_SmallText = Player(root, "FB_SmallText", out var small);
+        small.Feedbacks.Add(new FloatingTextFeedback { Duration = 0.8f, Size = 0.7f, RiseDistance = 1.6f, Offset = new Vector3(0, 1.2f, 0) });
+
+        texts.BigTextPos = Child(root, "BigTextPos");
+        texts.FB_BigText = Player(root, "FB_BigText", out var big);
+        big.Feedbacks.Add(new FloatingTextFeedback
+        {
+            Duration = 1.2f,
+            Size = 1.8f,
+            RiseDistance = 0.6f,
+            PositionMode = FloatingTextPositionMode.FollowTarget,
+            Target = texts.BigTextPos.Transform,
+        });
+        texts.RandomTexts = [.. Cheers];
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        return o;
+    }
+
+    private static FeedbackPlayer Player(SceneObject root, string name, out FeedbackPlayer player) =>
+        player = Child(root, name).AddComponent<FeedbackPlayer>();
+
+    /// <summary>Adds a feedback that moves <paramref name="burst"/> to the play position (plus <paramref name="offset"/>) and fires it.</summary>
+    private static void AddBurst(FeedbackPlayer player, Tarq_ParticleSystem burst, Vector3 offset = default) =>
+        player.Feedbacks.Add(new ParticlesFeedback { System = burst.GetComponent<ParticleSystem>(), Offset = offset });
+
+    /// <summary><paramref name="burst"/> in the registry entry for <paramref name="id"/>, when there is a registry.</summary>
+    private static Tarq_ParticleSystem Recoloured(ColorsManager? colors, Tarq_ParticleSystem burst, CMColors id)
+    {
+        colors?.ChangeColors(burst, colors.colorsInfo.FindIndex(e => e.colorEnum == id));
+        return burst;
+    }
+
+    /// <summary>An idle, non-looping emitter that fires one burst of <paramref name="count"/> when played.</summary>
+    private static (Tarq_ParticleSystem Root, ParticleSystem System, ParticleRenderer Renderer) Emitter(SceneObject root, string name, int count)
+    {
+        var o = Child(root, name);
+        var renderer = o.AddComponent<ParticleRenderer>();
+        renderer.Material = BurstMaterial;
+        var system = o.AddComponent<ParticleSystem>();
+        system.PlayOnAwake = false;
+        // Outside a build scope the system woke up and started already; it must wait for its feedback.
+        system.Stop();
+        system.Looping = false;
+        system.Duration = 0.1f;
+        system.MaxParticles = count * 4;
+        system.Bursts.Add(new ParticleBurst(0f, count));
+        return (o.AddComponent<Tarq_ParticleSystem>(), system, renderer);
+    }
+
+    /// <summary>Small spinning cubes flying out and falling, in the registry entry's material and colour.</summary>
+    private static Tarq_ParticleSystem Cubes(SceneObject root, string name, int count, ParticleRange speed, ParticleRange size)
+    {
+        var (ps, system, _) = Emitter(root, name, count);
+        system.StartSpeed = speed;
+        system.StartSize = size;
+        system.StartLifetime = new(0.5f, 0.9f);
+        system.GravityModifier = 1.4f;
+        system.StartSpin = new(180f, 540f);
+        system.EndSizeFactor = 0.2f;
+        system.ShapeRadius = 0.3f;
+        ps.MaterialsToChange.Add(system);
+        ps.ColorsToChange.Add(system);
+        return ps;
+    }
+
+    /// <summary>Short bright streaks flying out in every direction.</summary>
+    private static Tarq_ParticleSystem Sparks(SceneObject root, string name, int count, Color color)
+    {
+        var (ps, system, renderer) = Emitter(root, name, count);
+        renderer.Mode = ParticleRenderMode.Quad;
+        renderer.TrailMaterial = BurstMaterial;
+        renderer.TrailLength = 0.06f;
+        system.StartColor = color;
+        system.StartSpeed = new(4f, 8f);
+        system.StartSize = new(0.06f, 0.12f);
+        system.StartLifetime = new(0.2f, 0.4f);
+        system.GravityModifier = 1f;
+        system.ShapeRadius = 0.15f;
+        ps.ColorsToChange.Add(system);
+        return ps;
+    }
+
+    /// <summary>Soft cubes rising slowly from the ground and shrinking away.</summary>
+    private static Tarq_ParticleSystem Puff(SceneObject root, string name, int count, Color color, float rise)
+    {
+        var (ps, system, _) = Emitter(root, name, count);
+        system.StartColor = color;
+        system.Shape = ParticleShape.Cone;
+        system.ConeAngle = 70f;
+        system.ShapeRadius = 0.5f;
+        system.StartSpeed = new(0.8f * rise, 2f * rise);
+        system.StartSize = new(0.25f, 0.5f);
+        system.StartLifetime = new(0.45f, 0.8f);
+        system.GravityModifier = -0.05f;
+        system.StartSpin = new(30f, 120f);
+        system.EndSizeFactor = 0f;
+        return ps;
+    }
+
+    /// <summary>A wide fountain of tumbling flakes in one confetti colour, shot up from above the play position.</summary>
+    private static Tarq_ParticleSystem Confetti(SceneObject root, string name, Material material)
+    {
+        var (ps, system, renderer) = Emitter(root, name, 28);
+        renderer.Material = material;
+        system.Shape = ParticleShape.Box;
+        system.BoxSize = new Vector3(5f, 0.5f, 3f);
+        system.StartSpeed = new(6f, 11f);
+        system.StartSize = new(0.15f, 0.3f);
+        system.StartLifetime = new(1.8f, 2.8f);
+        system.GravityModifier = 0.9f;
+        system.StartSpin = new(180f, 720f);
+        system.EndSizeFactor = 0.5f;
+        return ps;
+    }
+}
