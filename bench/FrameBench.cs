@@ -45,6 +45,6 @@ public class FrameBench
     {
         public float Angle;
         public void Tick() => Angle += 1f / 60f;
-        protected override void OnFrame() => Tick();
+        protected internal override void OnFrame() => Tick();
     }
 }

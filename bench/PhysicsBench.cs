@@ -9,16 +9,16 @@ using SweepRunner.Platform;
 namespace SweepRunner.Bench;
 
 /// <summary>
-/// One fixed physics step of 200 resting and 50 sliding boxes, through our layer against a bare Jitter2
+/// One fixed physics step of 250 resting and 50 sliding, colliding boxes (300 dynamic), through our layer against a bare Jitter2
 /// world holding the same bodies and stepped the same way. The sliding boxes are driven round a circle by
 /// setting their velocity every step, so the scene stays in the same state however long it runs.
-/// Run: dotnet run -c Release --project bench -- --filter *PhysicsBench* --job short --inProcess
+/// Run: dotnet run -c Release --project bench -- --filter *PhysicsBench* --job short
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBench
 {
     private const float Step = 0.02f;
-    private const int Resting = 200;
+    private const int Resting = 250;
     private const int Sliding = 50;
 
     private readonly List<PhysicsBody> _ourSliders = [];

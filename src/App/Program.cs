@@ -1,1 +1,3 @@
-return 0;
+using SweepRunner.App;
+
+return CommandLine.Run(args);

@@ -19,5 +19,6 @@ internal static class GameStatics
         ColorsManager.ResetStatics();
         FXManager.ResetStatics();
         InteractivityManager.ResetStatics();
+        ReferenceManager.ResetStatics();
     }
 }

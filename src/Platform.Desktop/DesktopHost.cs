@@ -59,7 +59,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             }
             engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
             engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-            engine.RunFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            engine.RunFrame(options.FixedFrameLength ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
             frames++;
             var last = frames >= options.FrameLimit;
             if (last)

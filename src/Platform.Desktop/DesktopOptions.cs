@@ -6,10 +6,12 @@ namespace SweepRunner.Platform.Desktop;
 /// <param name="Fullscreen">Start in fullscreen (F11 toggles at run time).</param>
 /// <param name="ScreenshotPath">Where to save the last frame as PNG when the run ends; null for none.</param>
 /// <param name="FrameLimit">Stop after this many frames; null runs until the window closes.</param>
+/// <param name="FixedFrameLength">Seconds of every engine frame whatever the display does (replays and recordings); null uses the measured frame time.</param>
 public sealed record DesktopOptions(
     int Width = 540,
     int Height = 960,
     bool Fullscreen = false,
     string? ScreenshotPath = null,
     int? FrameLimit = null,
+    float? FixedFrameLength = null,
     string Title = "SweepRunner");

@@ -8,7 +8,7 @@ namespace SweepRunner.Game;
 /// <summary>The one-line JSON description of a run printed by <c>--summary</c>.</summary>
 public static class RunSummary
 {
-    /// <summary>The run as it stands: build index, label, the manager's flags, the end screen shown, frames and game time.</summary>
+    /// <summary>The run as it stands: build index, label, the manager's flags, the end screen shown, the player's state, frames and game time.</summary>
     public static string Capture(Engine engine)
     {
         var gm = GameManager.GameManagerInstance;
@@ -21,6 +21,8 @@ public static class RunSummary
             ("gameFinished", Bool(gm?.GameFinished ?? false)),
             ("endScreen", Str(EndScreen(ui))),
         };
+        var brain = engine.Lifecycle.FindFirst<PlayerBrain>();
+        fields.Add(("playerState", Str(Objects.Alive(brain) ? brain.myState.ToString() : "none")));
         fields.Add(("frames", engine.Clock.FrameCount.ToString(CultureInfo.InvariantCulture)));
         fields.Add(("seconds", Number(engine.Clock.Now)));
 

@@ -51,18 +51,19 @@ public static class ManagerTemplate
     private static SceneObject BuildHint(SceneObject root)
     {
         var hint = Child(root, "ControlsDisplay");
-        hint.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(760, 330));
+        hint.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 380), new Vector2(780, 360));
         var card = hint.AddComponent<UiImage>();
-        card.Color = new Color(0.1f, 0.12f, 0.2f, 0.45f);
-        card.CornerRadius = 60;
+        card.Color = new Color(0.12f, 0.16f, 0.32f, 0.78f);
+        card.CornerRadius = 70;
+        card.Shadow = true;
         card.RaycastTarget = false;
-        Text(hint, "Tap", "TAP TO START", 60, Color.White, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(700, 90)).Bold = true;
-        Text(hint, "Drag", "<size=130%>\u2039</size>   drag to steer   <size=130%>\u203A</size>", 50, new Color(1, 1, 1, 0.9f),
-            new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(720, 80));
+        Text(hint, "Tap", "TAP TO START", 72, Color.White, new Vector2(0.5f, 1), new Vector2(0, -85), new Vector2(740, 100)).Bold = true;
+        Text(hint, "Drag", "\u2190  drag to steer  \u2192", 52, new Color(1, 1, 1, 0.85f),
+            new Vector2(0.5f, 1), new Vector2(0, -175), new Vector2(740, 80));
 
         // A fingertip that slides left and right over the track of the drag.
         var track = Child(hint, "Track");
-        track.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(460, 14));
+        track.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 85), new Vector2(480, 14));
         var line = track.AddComponent<UiImage>();
         line.Color = new Color(1, 1, 1, 0.35f);
         line.CornerRadius = 7;

@@ -23,12 +23,20 @@ internal static class PhysicsEvents
             var c = components[i];
             if ((c.Hooks & hook) == 0 || !c.EnabledCalled || c.IsDestroyed)
                 continue;
-            switch (hook)
+            try
             {
-                case Hooks.ContactBegan: c.OnContactBegan(contact!); break;
-                case Hooks.ContactEnded: c.OnContactEnded(contact!); break;
-                case Hooks.VolumeEntered: c.OnVolumeEntered(other); break;
-                case Hooks.VolumeExited: c.OnVolumeExited(other); break;
+                switch (hook)
+                {
+                    case Hooks.ContactBegan: c.OnContactBegan(contact!); break;
+                    case Hooks.ContactEnded: c.OnContactEnded(contact!); break;
+                    case Hooks.VolumeEntered: c.OnVolumeEntered(other); break;
+                    case Hooks.VolumeExited: c.OnVolumeExited(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                // One faulty handler must not stop the step or the other handlers.
+                target.Engine.Logger.Exception(e, $"{c.GetType().Name} on '{target.Name}' failed in {hook}");
             }
         }
     }

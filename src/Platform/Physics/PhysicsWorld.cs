@@ -101,9 +101,13 @@ public sealed class PhysicsWorld : IDisposable
     {
         _step++;
         PushTransforms(dt);
-        var parts = Math.Max(1, (int)MathF.Ceiling(dt / MaxSolverStep - 1e-4f));
-        for (var i = 0; i < parts; i++)
-            _world.Step(dt / parts, false);
+        // Without bodies nothing can move, touch or enter a volume: the solver has nothing to do.
+        if (_bodies.Count > 0)
+        {
+            var parts = Math.Max(1, (int)MathF.Ceiling(dt / MaxSolverStep - 1e-4f));
+            for (var i = 0; i < parts; i++)
+                _world.Step(dt / parts, false);
+        }
         PullTransforms();
         _contacts.Dispatch();
         _volumes.Update(_step);

@@ -29,15 +29,28 @@ internal sealed class HookList(int slot)
         _holes++;
     }
 
-    /// <summary>Calls <paramref name="call"/> on each component registered when the walk began.</summary>
-    public void Walk(Action<Component> call)
+    /// <summary>
+    /// Calls the hook of <typeparamref name="TCall"/> on each component registered when the walk began. A hook
+    /// that throws is logged and the walk goes on, so one faulty component does not stop the game. The
+    /// struct type parameter lets the JIT emit a direct virtual call per hook, with no delegate.
+    /// </summary>
+    public void Walk<TCall>(Logger log) where TCall : struct, IHookCall
     {
+        var call = default(TCall);
         var n = _items.Count;
         for (var i = 0; i < n; i++)
         {
             var c = _items[i];
-            if (c != null)
-                call(c);
+            if (c == null)
+                continue;
+            try
+            {
+                call.Invoke(c);
+            }
+            catch (Exception e)
+            {
+                log.Exception(e, $"{c.GetType().Name} on '{c.SceneObject.Name}' failed");
+            }
         }
         Compact();
     }
@@ -58,4 +71,25 @@ internal sealed class HookList(int slot)
         _items.RemoveRange(w, _items.Count - w);
         _holes = 0;
     }
+}
+
+/// <summary>One per-frame hook, as a struct so walks over it are specialised by the JIT.</summary>
+internal interface IHookCall
+{
+    void Invoke(Component c);
+}
+
+internal readonly struct FrameCall : IHookCall
+{
+    public void Invoke(Component c) => c.OnFrame();
+}
+
+internal readonly struct PhysicsStepCall : IHookCall
+{
+    public void Invoke(Component c) => c.OnPhysicsStep();
+}
+
+internal readonly struct AfterFrameCall : IHookCall
+{
+    public void Invoke(Component c) => c.OnAfterFrame();
 }

@@ -6,10 +6,6 @@ namespace SweepRunner.Platform;
 /// </summary>
 public sealed class Lifecycle
 {
-    private static readonly Action<Component> CallFrame = c => c.OnFrame();
-    private static readonly Action<Component> CallPhysicsStep = c => c.OnPhysicsStep();
-    private static readonly Action<Component> CallAfterFrame = c => c.OnAfterFrame();
-
     private readonly Engine _engine;
     private readonly List<SceneObject> _objects = [];
     private readonly List<Component> _pendingCreate = [];
@@ -177,9 +173,9 @@ public sealed class Lifecycle
         _firstFrameBatch.Clear();
     }
 
-    internal void RunFrame() => _frame.Walk(CallFrame);
-    internal void RunPhysicsStep() => _physics.Walk(CallPhysicsStep);
-    internal void RunAfterFrame() => _afterFrame.Walk(CallAfterFrame);
+    internal void RunFrame() => _frame.Walk<FrameCall>(_engine.Logger);
+    internal void RunPhysicsStep() => _physics.Walk<PhysicsStepCall>(_engine.Logger);
+    internal void RunAfterFrame() => _afterFrame.Walk<AfterFrameCall>(_engine.Logger);
 
     internal void DestroyLater(SceneObject o)
     {

@@ -1,0 +1,111 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace SweepRunner.App;
+
+/// <summary>The options of <c>sweeprunner</c>; parse errors and bad values exit with 2.</summary>
+internal static class CommandLine
+{
+    public const int UsageError = 2;
+
+    public static int Run(string[] args)
+    {
+        var level = new Option<int?>("--level") { Description = "Start in level scene N directly (1..number of levels), as a designer opening it would." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress.json, analytics.jsonl and sweeprunner.log." };
+        var seed = new Option<int>("--seed") { Description = "Seed of the shared random generator.", DefaultValueFactory = _ => 0 };
+        var windowed = new Option<string?>("--windowed") { Description = "Window (or headless screen) size as WxH, e.g. 540x960." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
+        var debug = new Option<bool>("--debug") { Description = "On-screen log and debug keys." };
+        var headless = new Option<bool>("--headless") { Description = "No window; frames of exactly 1/60 s." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
+        var replay = new Option<string?>("--replay") { Description = "Play an input script." };
+        var record = new Option<string?>("--record") { Description = "Record the input to a script." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The built-in bot plays." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame (window only)." };
+        var summary = new Option<bool>("--summary") { Description = "Print one JSON line describing the run at exit." };
+        var validate = new Option<bool>("--validate-levels") { Description = "Check every level file and exit non-zero on the first error." };
+
+        var root = new RootCommand("SweepRunner: a one-finger 3D arcade runner. Touch to start, drag sideways to steer.")
+        {
+            level, dataDir, seed, windowed, fullscreen, debug, headless, frames, replay, record, autoplay, screenshot, summary, validate,
+        };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors)
+                Console.Error.WriteLine($"sweeprunner: {e.Message}");
+            Console.Error.WriteLine("Try 'sweeprunner --help'.");
+            return UsageError;
+        }
+
+        var exit = 0;
+        root.SetAction(r =>
+        {
+            var options = new GameOptions
+            {
+                Level = r.GetValue(level),
+                DataDir = r.GetValue(dataDir),
+                Seed = r.GetValue(seed),
+                Fullscreen = r.GetValue(fullscreen),
+                Debug = r.GetValue(debug),
+                Headless = r.GetValue(headless),
+                Frames = r.GetValue(frames),
+                Replay = r.GetValue(replay),
+                Record = r.GetValue(record),
+                Autoplay = r.GetValue(autoplay),
+                Screenshot = r.GetValue(screenshot),
+                Summary = r.GetValue(summary),
+                ValidateLevels = r.GetValue(validate),
+            };
+            if (!TryApplySize(r.GetValue(windowed), options, out var sizeError))
+            {
+                exit = Fail(sizeError);
+                return;
+            }
+            if (options.Frames is < 1)
+            {
+                exit = Fail($"--frames must be 1 or more (got {options.Frames}).");
+                return;
+            }
+            if (options.Level is < 1)
+            {
+                exit = Fail($"--level must be 1 or more (got {options.Level}).");
+                return;
+            }
+            if (options.Replay != null && options.Autoplay)
+            {
+                exit = Fail("--replay and --autoplay cannot be used together.");
+                return;
+            }
+            exit = GameRunner.Run(options);
+        });
+        var invoked = parsed.Invoke();
+        return invoked != 0 ? invoked : exit;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine($"sweeprunner: {message}");
+        return UsageError;
+    }
+
+    private static bool TryApplySize(string? text, GameOptions options, out string error)
+    {
+        error = string.Empty;
+        if (text is null)
+            return true;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 160 and <= 7680 && h is >= 160 and <= 7680)
+        {
+            options.Width = w;
+            options.Height = h;
+            return true;
+        }
+        error = $"--windowed expects WxH with each side 160..7680, e.g. 540x960 (got '{text}').";
+        return false;
+    }
+}

@@ -1,0 +1,21 @@
+namespace SweepRunner.App;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class GameOptions
+{
+    public int? Level { get; set; }
+    public string? DataDir { get; set; }
+    public int Seed { get; set; }
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public bool Fullscreen { get; set; }
+    public bool Debug { get; set; }
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public string? Replay { get; set; }
+    public string? Record { get; set; }
+    public bool Autoplay { get; set; }
+    public string? Screenshot { get; set; }
+    public bool Summary { get; set; }
+    public bool ValidateLevels { get; set; }
+}

@@ -1,0 +1,157 @@
+using SweepRunner.Game;
+using SweepRunner.Platform;
+using SweepRunner.Platform.Desktop;
+
+namespace SweepRunner.App;
+
+/// <summary>Sets up the engine for one run (files, levels, input, host) and runs it.</summary>
+internal static class GameRunner
+{
+    /// <summary>Headless runs without --frames stop here at the latest (ten minutes of play).</summary>
+    private const int HeadlessFrameCap = 60 * 600;
+
+    public static int Run(GameOptions o)
+    {
+        var levelsFolder = Path.Combine(AppContext.BaseDirectory, "levels");
+        if (o.ValidateLevels)
+            return LevelValidation.Run(levelsFolder);
+
+        if (!TryLoadLevels(levelsFolder, out var levels))
+            return 1;
+        if (o.Level > levels.Count)
+        {
+            Console.Error.WriteLine($"sweeprunner: --level {o.Level}: there are only {levels.Count} levels (1..{levels.Count}).");
+            return CommandLine.UsageError;
+        }
+
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(o.DataDir);
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"sweeprunner: {e.Message}");
+            return 1;
+        }
+
+        var engine = new Engine(o.Seed);
+        static DateTimeOffset Clock() => DateTimeOffset.UtcNow;
+        using var console = new ConsoleLogSink(engine.Logger) { MinimumLevel = o.Debug ? LogType.Debug : LogType.Warning };
+        using var logFile = new FileLogSink(dataFolder, engine.Logger, Clock);
+        engine.Store = new JsonFileSettingsStore(dataFolder, engine.Logger, Clock);
+        engine.Analytics = new JsonlAnalytics(dataFolder, engine.Logger, Clock);
+        engine.Screen.Width = o.Width;
+        engine.Screen.Height = o.Height;
+
+        if (!TrySetUpInput(engine, o, out var recorder))
+            return CommandLine.UsageError;
+
+        engine.SceneManager.List = GameScenes.Create(levels.Count, n => LevelBuilder.Build(levels[n - 1].Level, levels[n - 1].File), levels.Select(l => l.Level.name).ToList());
+        engine.SceneManager.LoadNow(o.Level ?? 0);
+
+        var exit = 0;
+        try
+        {
+            if (o.Headless)
+            {
+                if (o.Screenshot != null)
+                    engine.Logger.Warning("--screenshot needs a window; ignored with --headless.");
+                var host = new HeadlessHost(engine);
+                if (o.Frames is { } n)
+                    host.Step(n);
+                else
+                    host.RunUntil(() => GameManager.GameManagerInstance?.GameFinished == true, HeadlessFrameCap);
+            }
+            else
+            {
+                // Scripted runs take frames of exactly 1/60 s, as headless ones do, so a recording replays the same.
+                var fixedFrame = o.Replay != null || o.Record != null || o.Autoplay ? 1f / 60f : (float?)null;
+                new DesktopHost(engine, new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame)).Run();
+            }
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"sweeprunner: {e.Message}");
+            exit = 1;
+        }
+
+        if (recorder != null)
+            SaveRecording(recorder, o);
+        if (o.Summary)
+            Console.WriteLine(RunSummary.Capture(engine));
+        return exit;
+    }
+
+    private static bool TryLoadLevels(string folder, out List<(LevelFile Level, string File)> levels)
+    {
+        levels = [];
+        var files = LevelLoader.FindLevelFiles(folder);
+        if (files.Count == 0)
+        {
+            Console.Error.WriteLine($"sweeprunner: no level files (level01.json, ...) in {folder}.");
+            return false;
+        }
+        try
+        {
+            foreach (var f in files)
+                levels.Add((LevelLoader.Load(f), f));
+            return true;
+        }
+        catch (LevelFileException e)
+        {
+            Console.Error.WriteLine($"sweeprunner: {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool TrySetUpInput(Engine engine, GameOptions o, out RecordingInput? recorder)
+    {
+        recorder = null;
+        IInputSource? source = null;
+        if (o.Replay != null)
+        {
+            try
+            {
+                source = new ScriptedInput(InputScript.Load(o.Replay));
+            }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"sweeprunner: --replay: {e.Message}");
+                return false;
+            }
+        }
+        else if (o.Autoplay)
+        {
+            source = new AutoplayInput(engine.Screen);
+        }
+        else if (o.Headless)
+        {
+            source = new ScriptedInput();
+        }
+        else
+        {
+            source = new RaylibInput();
+        }
+        if (o.Record != null)
+        {
+            recorder = new RecordingInput(source);
+            source = recorder;
+        }
+        engine.InputState.Source = source;
+        return true;
+    }
+
+    private static void SaveRecording(RecordingInput recorder, GameOptions o)
+    {
+        var header = $"sweeprunner input script; level {(o.Level?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "loader")}, seed {o.Seed}, {o.Width}x{o.Height}";
+        try
+        {
+            File.WriteAllText(o.Record!, recorder.ToScript(header));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"sweeprunner: --record: could not write {o.Record}: {e.Message}");
+        }
+    }
+}

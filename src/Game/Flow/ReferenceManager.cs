@@ -1,0 +1,21 @@
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>The level's registry of player parts, its main spline and content templates; its object parents pushed items.</summary>
+public sealed class ReferenceManager : Component
+{
+    public static ReferenceManager? rm;
+    public PlayerAnimations playerAnimations = null!;
+    public PlayerMovement playerMovement = null!;
+    public Component? horizontalStack;
+    public PathSplinesManager pathSplinesManager = null!;
+    public Spline mainSpline = null!;
+    public Template? PushableItemPrefab;
+    public Template? HorizontalStackPickupPrefab;
+    public Template? BladeSlicerPrefab;
+
+    internal static void ResetStatics() => rm = null;
+
+    protected override void OnCreated() => rm = this;
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Numerics;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>The numbered, coloured blocks at the end of the path; touching one wins the level.</summary>
+public static class EndBlocksBuilder
+{
+    private const float Width = 7f;
+    private const float Thickness = 1f;
+
+    public static void Build(Spline spline, EndBlocks blocks, LevelPalette palette)
+    {
+        var root = new SceneObject("EndBlocks");
+        var rainbow = new RainbowColorsSO { MaterialsList = palette.EndBlocks };
+        var material = palette.EndBlocks[0];
+        for (var i = 0; i < blocks.count; i++)
+        {
+            var d = Math.Min(blocks.at + (i + 0.5f) * blocks.spacing, spline.Length);
+            var tf = d / spline.Length;
+            var pos = spline.GetPosition(tf);
+            var rot = MathUtil.LookRotation(spline.GetTangent(tf));
+            material = i == 0 ? material : rainbow.GetNextColor(RainbowColorsSO.getColorMethods.Sequential, i - 1, true) ?? material;
+
+            var block = new SceneObject($"Block{i + 1}") { Layer = Layers.Ground };
+            block.Transform.SetParent(root.Transform, keepWorld: false);
+            block.Transform.SetPositionAndRotation(pos - Vector3.UnitY * (Thickness / 2), rot);
+            block.Transform.LocalScale = new Vector3(Width, Thickness, blocks.spacing + 0.05f);
+            block.AddComponent<MeshRenderer>().Material = material;
+            block.AddComponent<BoxCollider>();
+
+            // The winning touch is a volume on the block's top, where the runner passes.
+            var volume = new SceneObject("LEBlock") { Tag = "LEBlock", Layer = Layers.Volumes };
+            volume.Transform.SetParent(block.Transform, keepWorld: false);
+            volume.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+            volume.Transform.LocalScale = new Vector3(1, 2f, 0.9f);
+            volume.AddComponent<BoxCollider>().IsTrigger = true;
+
+            var label = new SceneObject("Number");
+            label.Transform.SetParent(root.Transform, keepWorld: false);
+            label.Transform.Position = pos + Vector3.UnitY * 0.02f;
+            label.Transform.Rotation = rot * MathUtil.Euler(90, 0, 0);
+            var text = label.AddComponent<TextLabel>();
+            text.Text = "x" + (i + 1).ToString(CultureInfo.InvariantCulture);
+            text.Size = 1.4f;
+            text.Billboard = false;
+            text.Color = palette.Text;
+        }
+    }
+}

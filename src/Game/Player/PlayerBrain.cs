@@ -1,0 +1,73 @@
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>The player's state: reacts to the game-started event, jumps, and ends the run on a death contact.</summary>
+public sealed class PlayerBrain : Component
+{
+    private PhysicsBody rb = null!;
+    public System.Numerics.Vector3 JumpForce;
+    private PlayerAnimations pa = null!;
+    private PlayerMovement pm = null!;
+    private PathSplinesManager pathSplinesManager = null!;
+    private Pm_RotateALongSpline? RotateALongSpline;
+    public Spline currentSpline = null!;
+    public bool gameStated;
+
+    public PlayerStates myState { get; private set; }
+
+    protected override void OnCreated()
+    {
+        rb = GetComponentInChildren<PhysicsBody>()!;
+        pa = GetComponent<PlayerAnimations>()!;
+        pm = GetComponentInChildren<PlayerMovement>()!;
+        RotateALongSpline = GetComponentInChildren<Pm_RotateALongSpline>();
+    }
+
+    protected override void OnEnabled() => GameManager.onGameStartedEvent += GameStarted;
+    protected override void OnDisabled() => GameManager.onGameStartedEvent -= GameStarted;
+
+    protected override void OnFirstFrame()
+    {
+        pathSplinesManager = ReferenceManager.rm!.pathSplinesManager;
+        ChangePlayerState(PlayerStates.Idle, true);
+    }
+
+    private void GameStarted()
+    {
+        gameStated = true;
+        ChangePlayerState(PlayerStates.Running, true);
+    }
+
+    /// <summary>The one entry point of state changes; a request for the current state is ignored unless forced.</summary>
+    public void ChangePlayerState(PlayerStates state, bool forceChange)
+    {
+        if (!forceChange && state == myState)
+            return;
+        if (state == PlayerStates.Jump)
+        {
+            Log.Info("Jumped");
+            rb.IsKinematic = false;
+            rb.AddForce(JumpForce, ForceMode.VelocityChange);
+        }
+        pa.ChangePlayerState(state, forceChange);
+        myState = state;
+    }
+
+    /// <summary>Ends the run as lost: stops forward motion, asks for the failed screen, plays the game-over effect.</summary>
+    public void GameOver()
+    {
+        pm.forwardMovementSpeed = 0;
+        LevelUI.ui!.ShowLevelFinishedUI(false, 1.0f);
+        FXManager.fx!.gameOverFB?.PlayFeedbacks(Transform.Position, 1);
+        ChangePlayerState(PlayerStates.Idle, false);
+    }
+
+    /// <summary>Follows the spline nearest to the player (a hook for scene events).</summary>
+    public void RefreshSpline()
+    {
+        currentSpline = pathSplinesManager.GetNearestSpline(pm.Transform);
+        if (RotateALongSpline != null)
+            RotateALongSpline.spline = currentSpline;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>
+/// Moves the player: each physics step re-aims a target <see cref="forwardMovementSpeed"/> ahead along the
+/// object's facing, shifted sideways by the finger's drag, and smooths the object towards it.
+/// </summary>
+public sealed class PlayerMovement : Component
+{
+    private PlayerBrain pb = null!;
+    private Tarq_GroundDetection? tarqgd;
+    public bool canMove = true;
+    public float forwardMovementSpeed;
+    private bool debug = false;
+    private Vector3 Delta;
+    private Vector3 lastMouseDelta;
+    private Vector3 DesiredPos;
+    private Vector3 transformPos;
+    private Vector3 RelativeDesiredPos;
+    private Vector3 zeroVector = Vector3.Zero;
+    private Vector3 NewPos = Vector3.Zero;
+    public float xMovement;
+    private bool isMoving;
+    public bool AllowMovement = true;
+    public float sidewaysSpeed = 0.1f;
+    public float smoothFactor = 2f;
+
+    /// <summary>The target of the last computation (read by tests and the debug overlay).</summary>
+    public Vector3 Target => RelativeDesiredPos;
+    public Vector3 LastDelta => Delta;
+
+    protected override void OnCreated()
+    {
+        pb = GetComponentInParent<PlayerBrain>()!;
+        tarqgd = GetComponent<Tarq_GroundDetection>();
+        _ = debug;
+        _ = NewPos;
+        _ = DesiredPos;
+        _ = transformPos;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!pb.gameStated)
+            return;
+        Update2();
+        if (AllowMovement)
+            FixedForwardMovement();
+    }
+
+    protected override void OnAfterFrame() => lastMouseDelta = Input.PointerPosition;
+
+    private void Update2()
+    {
+        if (Input.PointerDown(0))
+            lastMouseDelta = Input.PointerPosition;
+        var hasInput = Input.PointerHeld(0);
+        if (AllowMovement)
+            Move(hasInput);
+    }
+
+    private void Move(bool hasInput)
+    {
+        var forward = Transform.Forward;
+        var local = Transform.LocalPosition;
+        if (!hasInput)
+        {
+            transformPos = local;
+            RelativeDesiredPos = local + forward * forwardMovementSpeed;
+            isMoving = true;
+            return;
+        }
+        Delta = Input.PointerPosition - lastMouseDelta;
+        xMovement = sidewaysSpeed * Delta.X;
+        DesiredPos = new Vector3(xMovement, 0, 0);
+        transformPos = local;
+        RelativeDesiredPos = local + Transform.Right * xMovement + forward * forwardMovementSpeed;
+        isMoving = true;
+    }
+
+    private void FixedForwardMovement()
+    {
+        if (!isMoving)
+            return;
+        var step = Time.FixedDelta;
+        Transform.LocalPosition = MathUtil.SmoothDamp(Transform.LocalPosition, RelativeDesiredPos, ref zeroVector, smoothFactor * step, step);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>
+/// The built-in bot: plays through the real input path. It taps the start surface, then holds the finger
+/// down and drags sideways to keep the runner on the middle of the path, re-gripping near the screen edges.
+/// </summary>
+public sealed class AutoplayInput : IInputSource
+{
+    private const int TapFrame = 20;
+    private const float MaxDragPerFrame = 40f;
+    private const float EdgeMargin = 60f;
+
+    private readonly ScreenInfo _screen;
+    private int _releaseFrames;
+
+    public AutoplayInput(ScreenInfo screen) => _screen = screen;
+
+    public bool IsDevelopmentEnvironment => true;
+
+    public void Sample(long frame, RawInput state)
+    {
+        var centre = new Vector2(_screen.Width / 2f, _screen.Height * 0.62f);
+        if (frame < TapFrame)
+        {
+            state.PointerTopLeft = centre;
+            return;
+        }
+        if (frame == TapFrame)
+        {
+            state.PointerTopLeft = centre;
+            state.PointerPressed = true;
+            return;
+        }
+        if (_releaseFrames > 0)
+        {
+            // Lifted to re-grip in the middle of the screen.
+            _releaseFrames--;
+            state.PointerPressed = false;
+            state.PointerTopLeft = centre;
+            return;
+        }
+        if (!state.PointerPressed)
+        {
+            state.PointerPressed = true;
+            state.PointerTopLeft = centre;
+            return;
+        }
+        var drag = SteerPixels();
+        var x = state.PointerTopLeft.X + drag;
+        if (x < EdgeMargin || x > _screen.Width - EdgeMargin)
+        {
+            _releaseFrames = 1;
+            state.PointerPressed = false;
+            return;
+        }
+        state.PointerTopLeft = new Vector2(x, state.PointerTopLeft.Y);
+    }
+
+    /// <summary>The drag this frame that moves the runner towards the middle of its path.</summary>
+    private static float SteerPixels()
+    {
+        var brain = Scenes.FindFirst<PlayerBrain>();
+        var movement = Scenes.FindFirst<PlayerMovement>();
+        if (!Objects.Alive(brain) || !Objects.Alive(movement) || !Objects.Alive(brain.currentSpline) || movement.sidewaysSpeed <= 0f)
+            return 0f;
+        var t = movement.Transform;
+        var spline = brain.currentSpline;
+        var nearest = spline.GetNearestPoint(t.Position);
+        var tf = spline.GetNearestPointTF(t.Position);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, spline.GetTangent(tf)));
+        var offset = Vector3.Dot(t.Position - nearest, right);
+        // Close a share of the offset each frame: the movement smoothing does the rest.
+        var pixels = -offset * 0.35f / movement.sidewaysSpeed;
+        return Math.Clamp(pixels, -MaxDragPerFrame, MaxDragPerFrame);
+    }
+}
