@@ -12,7 +12,7 @@ public class FrameBench
 {
     private const int Count = 1000;
     private Engine _engine = null!;
-    private Spinner[] _plain = null!;
+    private Component[] _plain = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -21,21 +21,16 @@ public class FrameBench
         for (var i = 0; i < Count; i++)
             new SceneObject($"o{i}").AddComponent<Spinner>();
         _engine.RunFrame(1f / 60f);
-        _plain = new Spinner[Count];
-        for (var i = 0; i < Count; i++)
-            _plain[i] = new Spinner();
+        // The baseline calls the very same hook methods of the very same components, straight from an array.
+        _plain = [.. Scenes.FindAll<Spinner>()];
     }
 
     [Benchmark(Baseline = true)]
-    public float PlainLoop()
+    public void PlainLoop()
     {
-        var sum = 0f;
-        for (var i = 0; i < _plain.Length; i++)
-        {
-            _plain[i].Tick();
-            sum += _plain[i].Angle;
-        }
-        return sum;
+        var plain = _plain;
+        for (var i = 0; i < plain.Length; i++)
+            plain[i].OnFrame();
     }
 
     [Benchmark]
@@ -44,7 +39,6 @@ public class FrameBench
     public sealed class Spinner : Component
     {
         public float Angle;
-        public void Tick() => Angle += 1f / 60f;
-        protected internal override void OnFrame() => Tick();
+        protected internal override void OnFrame() => Angle += 1f / 60f;
     }
 }

@@ -37,19 +37,28 @@ internal sealed class HookList(int slot)
     public void Walk<TCall>(Logger log) where TCall : struct, IHookCall
     {
         var call = default(TCall);
-        var n = _items.Count;
-        for (var i = 0; i < n; i++)
+        var items = _items;
+        var n = items.Count;
+        var i = 0;
+        while (i < n)
         {
-            var c = _items[i];
-            if (c == null)
-                continue;
+            // The handler sits outside the loop so the loop body stays tight; after a throw the walk
+            // resumes with the next component.
             try
             {
-                call.Invoke(c);
+                for (; i < n; i++)
+                {
+                    // Indexed afresh each time: a hook may add components and move the list's storage.
+                    var c = items[i];
+                    if (c != null)
+                        call.Invoke(c);
+                }
             }
             catch (Exception e)
             {
-                log.Exception(e, $"{c.GetType().Name} on '{c.SceneObject.Name}' failed");
+                var c = items[i];
+                log.Exception(e, $"{c?.GetType().Name} on '{c?.SceneObject.Name}' failed");
+                i++;
             }
         }
         Compact();
