@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace SweepRunner.Platform.Desktop;
 
-/// <summary>Draws world-space labels as screen text at their projected position, far ones first, sized by distance.</summary>
+/// <summary>Draws billboard labels as screen text at their projected position, far ones first, sized by distance.</summary>
 internal sealed class LabelPainter(FontSet fonts, RichTextPainter rich)
 {
     private static readonly Comparison<(float Depth, TextLabel Label)> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
@@ -16,7 +16,7 @@ internal sealed class LabelPainter(FontSet fonts, RichTextPainter rich)
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (label.Text.Length == 0 || label.Color.A <= 0f)
+            if (!label.Billboard || label.Text.Length == 0 || label.Color.A <= 0f)
                 continue;
             var depth = camera.WorldToScreenPoint(label.Transform.Position).Z;
             if (depth > camera.NearClip)

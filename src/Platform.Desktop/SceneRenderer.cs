@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextPainter _text = new();
     private readonly RichTextPainter _rich;
     private readonly LabelPainter _labels;
+    private readonly FlatLabelPainter _flatLabels;
     private readonly UiPainter _ui;
     private readonly ShadowPainter _shadows = new();
     private readonly StripPainter _strips = new();
@@ -28,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
         _fonts = new FontSet(engine.Logger);
         _rich = new RichTextPainter(_text);
         _labels = new LabelPainter(_fonts, _rich);
+        _flatLabels = new FlatLabelPainter(_fonts);
         _ui = new UiPainter(_fonts, _rich);
     }
 
@@ -82,6 +84,7 @@ internal sealed class SceneRenderer : IDisposable
         _batches.DrawOpaque();
         LitShader.End();
         _shadows.Draw(world.Renderers, _meshes.Get(MeshKind.Plane, null)!, viewProjection);
+        _flatLabels.Draw(world.Labels);
         _lit.Begin(world, viewProjection, eye);
         _batches.DrawTransparent();
         LitShader.End();

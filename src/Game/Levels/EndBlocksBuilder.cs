@@ -39,11 +39,12 @@ public static class EndBlocksBuilder
 
             var label = new SceneObject("Number");
             label.Transform.SetParent(root.Transform, keepWorld: false);
-            label.Transform.Position = pos + Vector3.UnitY * 0.02f;
+            label.Transform.Position = pos + Vector3.UnitY * 0.03f;
             label.Transform.Rotation = rot * MathUtil.Euler(90, 0, 0);
             var text = label.AddComponent<TextLabel>();
             text.Text = "x" + (i + 1).ToString(CultureInfo.InvariantCulture);
-            text.Size = 1.4f;
+            text.Size = 1.5f;
+            text.OutlineColor = new Color(0, 0, 0, 0.25f);
             text.Billboard = false;
             text.Color = palette.Text;
         }

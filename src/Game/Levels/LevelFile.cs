@@ -37,7 +37,7 @@ public sealed record PlayerSettings
     /// <summary>Distance the movement target lies ahead, re-aimed every physics step.</summary>
     public float forwardMovementSpeed { get; set; } = 0.4f;
     /// <summary>World units of sideways target offset per pixel of drag.</summary>
-    public float sidewaysSpeed { get; set; } = 0.03f;
+    public float sidewaysSpeed { get; set; } = 0.05f;
     /// <summary>Velocity change of a jump, world axes.</summary>
     public float[] JumpForce { get; set; } = [0f, 7f, 4f];
 }

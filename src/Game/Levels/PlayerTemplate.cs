@@ -53,8 +53,9 @@ public static class PlayerTemplate
 
         var model = CharacterModel.Build(root, palette);
         animations.anim = model;
-        animations.MainStackBar = Bar(root, "MainStackBar", new Vector3(0, 0.95f, 0.85f), palette.Bar);
-        animations.FakeHandBar = Bar(model.SceneObject.FindChild("Chest")!, "FakeHandBar", new Vector3(0, 0.05f, 0.55f), palette.Bar);
+        // Carried at the hands of the running pose (arms reaching forward); the hand bar hangs low in front.
+        animations.MainStackBar = Bar(root, "MainStackBar", new Vector3(0, 1.42f, 0.58f), palette.Bar);
+        animations.FakeHandBar = Bar(model.SceneObject.FindChild("Chest")!, "FakeHandBar", new Vector3(0, -0.32f, 0.3f), palette.Bar);
         animations.FakeHandBar.SetActive(false);
 
         var follow = new SceneObject("FollowTarget");
