@@ -1,0 +1,45 @@
+namespace SweepRunner.Game.Tests;
+
+public class LevelLoaderTests
+{
+    private const string Good = """{"version": 1, "name": "L", "path": [[0, 0, 0], [0, 0, 20]], "ground": [{"from": 0, "to": 15}]}""";
+
+    [Fact]
+    public void A_minimal_file_loads_with_defaults()
+    {
+        var level = LevelLoader.Parse(Good, "good.json");
+        Assert.Equal(0.4f, level.player.forwardMovementSpeed);
+        Assert.Equal(6f, level.ground[0].width);
+        Assert.Null(level.endBlocks);
+    }
+
+    [Theory]
+    [InlineData("""{"version": 2, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}]}""", "$.version", "not supported")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0]], "ground": [{"from": 0, "to": 15}]}""", "$.path", "at least two")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0]], "ground": [{"from": 0, "to": 15}]}""", "$.path[1]", "three finite numbers")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}, {"from": 10, "to": 18}]}""", "$.ground[1].from", "overlaps")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 2, "to": 15}]}""", "$.ground[0].from", "must start at 0")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "player": {"sidewaysSpeed": 3}}""", "$.player.sidewaysSpeed", "0..1")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "palette": {"ground": "pink"}}""", "$.palette.ground", "not a colour")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "speed": 3}""", "$", "speed")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]]}""", "$", "ground")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}""", "$", "")]
+    public void Broken_files_name_the_file_the_path_and_the_reason(string json, string path, string reason)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(json, "levels/level07.json"));
+        Assert.Equal("levels/level07.json", e.File);
+        Assert.StartsWith(path, e.JsonPath);
+        Assert.Contains(reason, e.Reason);
+        Assert.StartsWith("levels/level07.json: ", e.Message);
+    }
+
+    [Fact]
+    public void The_shipped_levels_are_valid_and_found_in_number_order()
+    {
+        var files = LevelLoader.FindLevelFiles(Path.Combine(AppContext.BaseDirectory, "levels"));
+        Assert.True(files.Count >= 5);
+        Assert.Equal(files.OrderBy(f => f, StringComparer.Ordinal), files);
+        foreach (var f in files)
+            LevelLoader.Load(f);
+    }
+}
