@@ -48,5 +48,20 @@ public static class EndBlocksBuilder
             text.Billboard = false;
             text.Color = palette.Text;
         }
+        BuildFinishWall(root, spline, Math.Min(blocks.at + blocks.count * blocks.spacing, spline.Length), material);
+    }
+
+    /// <summary>A deep wall across the path after the last block, so the run ends there instead of off the edge.</summary>
+    private static void BuildFinishWall(SceneObject root, Spline spline, float distance, Material material)
+    {
+        const float depth = 6f;
+        var tf = distance / spline.Length;
+        var rot = MathUtil.LookRotation(spline.GetTangent(tf));
+        var wall = new SceneObject("FinishWall") { Layer = Layers.Ground };
+        wall.Transform.SetParent(root.Transform, keepWorld: false);
+        wall.Transform.SetPositionAndRotation(spline.GetPosition(tf) + Vector3.UnitY * 1.5f + rot.Rotate(Vector3.UnitZ * (depth / 2)), rot);
+        wall.Transform.LocalScale = new Vector3(Width + 1f, 4f, depth);
+        wall.AddComponent<MeshRenderer>().Material = material;
+        wall.AddComponent<BoxCollider>();
     }
 }
