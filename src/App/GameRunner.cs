@@ -47,7 +47,13 @@ internal static class GameRunner
         if (!TrySetUpInput(engine, o, out var recorder))
             return CommandLine.UsageError;
 
-        engine.SceneManager.List = GameScenes.Create(levels.Count, n => LevelBuilder.Build(levels[n - 1].Level, levels[n - 1].File), levels.Select(l => l.Level.name).ToList());
+        engine.SceneManager.List = GameScenes.Create(levels.Count, n => BuildLevel(levels, n - 1, o.Debug), levels.Select(l => l.Level.name).ToList());
+        if (o.Debug)
+        {
+            var keys = new SceneObject("DebugKeys");
+            keys.AddComponent<LevelReloadKey>();
+            keys.SurviveSceneLoads();
+        }
         engine.SceneManager.LoadNow(o.Level ?? 0);
 
         var exit = 0;
@@ -81,6 +87,23 @@ internal static class GameRunner
         if (o.Summary)
             Console.WriteLine(RunSummary.Capture(engine));
         return exit;
+    }
+
+    /// <summary>Builds level <paramref name="i"/>; with --debug it is read from its file again first (F5 reloads), keeping the last good version when the file is broken.</summary>
+    private static void BuildLevel(List<(LevelFile Level, string File)> levels, int i, bool reread)
+    {
+        if (reread)
+        {
+            try
+            {
+                levels[i] = (LevelLoader.Load(levels[i].File), levels[i].File);
+            }
+            catch (LevelFileException e)
+            {
+                Log.Error($"{e.Message} (keeping the version loaded before)");
+            }
+        }
+        LevelBuilder.Build(levels[i].Level, levels[i].File);
     }
 
     private static bool TryLoadLevels(string folder, out List<(LevelFile Level, string File)> levels)
