@@ -35,7 +35,7 @@ public sealed class GameManager : Component
     protected override void OnCreated()
     {
         ui = GetComponentInChildren<LevelUI>(includeInactive: true)!;
-        if (GameManagerInstance != null)
+        if (Objects.Alive(GameManagerInstance))
         {
             // The survivor already runs the game; the copy that came with this scene removes itself
             // before any of it can handle the scene load.

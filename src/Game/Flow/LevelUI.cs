@@ -27,7 +27,8 @@ public sealed class LevelUI : Component
     private bool calledGameOver;
 
     private readonly List<UiRaycastResult> raycastResults = [];
-    private int labelFor = int.MinValue;
+    private bool? labelTutorial;
+    private int labelLevel;
 
     internal static void ResetStatics() => ui = null;
 
@@ -39,7 +40,7 @@ public sealed class LevelUI : Component
             if (Objects.Alive(gm))
                 gm.SetStartGame(value);
             m_gameStarted = value;
-            if (value && ControlsDisplay != null)
+            if (value && Objects.Alive(ControlsDisplay))
                 ControlsDisplay.SetActive(false);
         }
     }
@@ -58,7 +59,7 @@ public sealed class LevelUI : Component
         gameStarted = false;
         ui = this;
         StartRaycaster.SceneObject.SetActive(true);
-        if (ControlsDisplay != null)
+        if (Objects.Alive(ControlsDisplay))
             ControlsDisplay.SetActive(true);
     }
 
@@ -75,12 +76,13 @@ public sealed class LevelUI : Component
     protected override void OnFrame()
     {
         StartGameOnInput();
-        var shown = gm.CurrentLevel < 1 ? -1 : displayLevel;
-        if (shown != labelFor)
+        var tutorial = gm.CurrentLevel < 1;
+        if (tutorial != labelTutorial || displayLevel != labelLevel)
         {
             // Rewritten only when it changes: same text every frame, no garbage.
-            labelFor = shown;
-            LevelDisplay.Text = shown < 0 ? "TUTORIAL" : "LEVEL " + displayLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            labelTutorial = tutorial;
+            labelLevel = displayLevel;
+            LevelDisplay.Text = tutorial ? "TUTORIAL" : "LEVEL " + displayLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -91,13 +93,13 @@ public sealed class LevelUI : Component
         if (Input.PointerDown(0) && RecastToStart())
         {
             gameStarted = true;
-            if (ControlsDisplay != null)
+            if (Objects.Alive(ControlsDisplay))
                 ControlsDisplay.SetActive(false);
         }
         if (Input.PointerHeld(0) && RecastToStart())
         {
             gameStarted = true;
-            if (ControlsDisplay != null)
+            if (Objects.Alive(ControlsDisplay))
                 ControlsDisplay.SetActive(false);
         }
     }

@@ -6,7 +6,7 @@ namespace SweepRunner.Game;
 /// <summary>Places its object on the player's spline at the point nearest to a tracked object, at the player's height + 0.6.</summary>
 public sealed class FollowSpline : Component
 {
-    public Transform followPosTracker = null!;
+    internal Transform followPosTracker = null!;
     private Vector3 offset;
     private PlayerBrain pb = null!;
     private PlayerMovement pm = null!;

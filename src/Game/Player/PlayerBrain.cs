@@ -59,7 +59,7 @@ public sealed class PlayerBrain : Component
     {
         pm.forwardMovementSpeed = 0;
         LevelUI.ui!.ShowLevelFinishedUI(false, 1.0f);
-        FXManager.fx!.gameOverFB?.PlayFeedbacks(Transform.Position, 1);
+        FXManager.fx!.gameOverFB!.PlayFeedbacks(Transform.Position, 1);
         ChangePlayerState(PlayerStates.Idle, false);
     }
 
@@ -67,7 +67,6 @@ public sealed class PlayerBrain : Component
     public void RefreshSpline()
     {
         currentSpline = pathSplinesManager.GetNearestSpline(pm.Transform);
-        if (RotateALongSpline != null)
-            RotateALongSpline.spline = currentSpline;
+        RotateALongSpline!.spline = currentSpline;
     }
 }

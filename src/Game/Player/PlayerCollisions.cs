@@ -14,7 +14,7 @@ public sealed class PlayerCollisions : Component
         var o = other.SceneObject;
         if (o.CompareTag("LEBlock"))
         {
-            FXManager.fx!.LevelCompleteFB?.PlayFeedbacks();
+            FXManager.fx!.LevelCompleteFB!.PlayFeedbacks();
             LevelUI.ui!.ShowLevelFinishedUI(true, 1.0f);
         }
         if (o.CompareTag("DeathTrigger"))

@@ -27,9 +27,8 @@ public sealed class PlayerMovement : Component
     public float sidewaysSpeed = 0.1f;
     public float smoothFactor = 2f;
 
-    /// <summary>The target of the last computation (read by tests and the debug overlay).</summary>
-    public Vector3 Target => RelativeDesiredPos;
-    public Vector3 LastDelta => Delta;
+    /// <summary>The pointer movement used by the last target computation.</summary>
+    internal Vector3 LastDelta => Delta;
 
     protected override void OnCreated()
     {

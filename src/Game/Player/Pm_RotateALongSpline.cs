@@ -6,7 +6,7 @@ namespace SweepRunner.Game;
 public sealed class Pm_RotateALongSpline : Component
 {
     public bool rotateAlongSpline;
-    public Transform posObject = null!;
+    internal Transform posObject = null!;
     public Spline? spline;
 
     public void ChangeSpline(Spline splineToSet) => spline = splineToSet;
