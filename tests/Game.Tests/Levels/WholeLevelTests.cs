@@ -53,4 +53,24 @@ public class WholeLevelTests
         Assert.True(t.RunUntil(() => t.Manager.GameFinished, 900));
         Assert.True(t.Ui.ScreenLevelFailed.ActiveSelf);
     }
+
+    [Fact]
+    public void The_same_script_and_seed_replay_the_same_run_frame_for_frame()
+    {
+        static List<string> Run()
+        {
+            var t = LevelFixture.Launch(1, LevelFixture.Straight(groundTo: 48));
+            t.Input.Down(270, 600);
+            var trace = new List<string>();
+            for (var f = 0; f < 240; f++)
+            {
+                if (f < 60)
+                    t.Input.Move(270 + f * 2, 600);
+                t.Step();
+                trace.Add($"{LevelFixture.Movement.Transform.Position} {LevelFixture.Brain.myState}");
+            }
+            return trace;
+        }
+        Assert.Equal(Run(), Run());
+    }
 }
