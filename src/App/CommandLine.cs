@@ -12,6 +12,7 @@ internal static class CommandLine
     {
         var level = new Option<int?>("--level") { Description = "Start in level scene N directly (1..number of levels), as a designer opening it would." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress.json, analytics.jsonl and sweeprunner.log." };
+        var levelsDir = new Option<string?>("--levels-dir") { Description = "Folder of the level files (level01.json, ...); default: the levels folder next to the program." };
         var seed = new Option<int>("--seed") { Description = "Seed of the shared random generator.", DefaultValueFactory = _ => 0 };
         var windowed = new Option<string?>("--windowed") { Description = "Window (or headless screen) size as WxH, e.g. 540x960." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
@@ -27,7 +28,7 @@ internal static class CommandLine
 
         var root = new RootCommand("SweepRunner: a one-finger 3D arcade runner. Touch to start, drag sideways to steer.")
         {
-            level, dataDir, seed, windowed, fullscreen, debug, headless, frames, replay, record, autoplay, screenshot, summary, validate,
+            level, dataDir, levelsDir, seed, windowed, fullscreen, debug, headless, frames, replay, record, autoplay, screenshot, summary, validate,
         };
 
         var parsed = root.Parse(args);
@@ -46,6 +47,7 @@ internal static class CommandLine
             {
                 Level = r.GetValue(level),
                 DataDir = r.GetValue(dataDir),
+                LevelsDir = r.GetValue(levelsDir),
                 Seed = r.GetValue(seed),
                 Fullscreen = r.GetValue(fullscreen),
                 Debug = r.GetValue(debug),

@@ -5,6 +5,7 @@ internal sealed class GameOptions
 {
     public int? Level { get; set; }
     public string? DataDir { get; set; }
+    public string? LevelsDir { get; set; }
     public int Seed { get; set; }
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;

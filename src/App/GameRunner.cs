@@ -12,7 +12,7 @@ internal static class GameRunner
 
     public static int Run(GameOptions o)
     {
-        var levelsFolder = Path.Combine(AppContext.BaseDirectory, "levels");
+        var levelsFolder = o.LevelsDir ?? Path.Combine(AppContext.BaseDirectory, "levels");
         if (o.ValidateLevels)
             return LevelValidation.Run(levelsFolder);
 
@@ -109,14 +109,14 @@ internal static class GameRunner
     private static bool TryLoadLevels(string folder, out List<(LevelFile Level, string File)> levels)
     {
         levels = [];
-        var files = LevelLoader.FindLevelFiles(folder);
-        if (files.Count == 0)
-        {
-            Console.Error.WriteLine($"sweeprunner: no level files (level01.json, ...) in {folder}.");
-            return false;
-        }
         try
         {
+            var files = LevelLoader.FindLevelFiles(folder);
+            if (files.Count == 0)
+            {
+                Console.Error.WriteLine($"sweeprunner: no level files (level01.json, ...) in {folder}.");
+                return false;
+            }
             foreach (var f in files)
                 levels.Add((LevelLoader.Load(f), f));
             return true;

@@ -15,6 +15,8 @@ public sealed class RaylibInput : IInputSource
     {
         state.PointerTopLeft = Raylib.GetMousePosition();
         state.PointerPressed = Raylib.IsMouseButtonDown(MouseButton.Left);
+        state.PressedThisFrame = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        state.ReleasedThisFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
         state.KeysHeld.Clear();
         foreach (var (key, raylib) in KeyMap)
         {

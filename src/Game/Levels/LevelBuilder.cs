@@ -15,6 +15,7 @@ public static class LevelBuilder
         var spline = splineObject.AddComponent<Spline>();
         spline.SetControlPoints(level.path.Select(p => new Vector3(p[0], p[1], p[2])));
 
+        WarnPastTheEnd(level, file, spline.Length);
         GroundBuilder.Build(spline, level.ground, palette);
         var bounds = PathBounds(spline);
         DeathVolume.Build(bounds, level.deathDepth);
@@ -29,6 +30,19 @@ public static class LevelBuilder
         managers.Registry.mainSpline = spline;
         player.Animations.FollowSplineCam = rig.FollowCamera;
         Log.Debug($"Built level '{level.name}' from {file}");
+    }
+
+    /// <summary>Distances past the end of the path are clamped to it; the designer hears about it.</summary>
+    private static void WarnPastTheEnd(LevelFile level, string file, float length)
+    {
+        const float tolerance = 0.01f;
+        for (var i = 0; i < level.ground.Length; i++)
+        {
+            if (level.ground[i].to > length + tolerance)
+                Log.Warning($"{file}: $.ground[{i}].to: {level.ground[i].to} lies past the end of the path ({length:0.##}); the piece ends there");
+        }
+        if (level.endBlocks is { } b && b.at + b.count * b.spacing > length + tolerance)
+            Log.Warning($"{file}: $.endBlocks: the blocks reach {b.at + b.count * b.spacing}, past the end of the path ({length:0.##}); they are squeezed onto it");
     }
 
     private static void ApplyLook(LevelPalette p)

@@ -19,16 +19,23 @@ public static class LevelLoader
     public const int SupportedVersion = 1;
 
     /// <summary>The level files of a folder, levelNN.json in number order.</summary>
+    /// <exception cref="LevelFileException">The numbers do not run 1, 2, 3, ... without a hole.</exception>
     public static List<string> FindLevelFiles(string folder)
     {
         if (!Directory.Exists(folder))
             return [];
-        return Directory.GetFiles(folder, "level*.json")
+        var found = Directory.GetFiles(folder, "level*.json")
             .Select(f => (File: f, Number: NumberOf(f)))
             .Where(x => x.Number > 0)
             .OrderBy(x => x.Number)
-            .Select(x => x.File)
             .ToList();
+        for (var i = 0; i < found.Count; i++)
+        {
+            // A level's number is its build index, so a hole would shift every later level.
+            if (found[i].Number != i + 1)
+                throw new LevelFileException(found[i].File, "$", $"level {found[i].Number} is here but level {i + 1} is missing (levels are numbered 1, 2, 3, ... with no hole)");
+        }
+        return found.Select(x => x.File).ToList();
     }
 
     private static int NumberOf(string file)

@@ -8,6 +8,10 @@ public sealed class RawInput
     /// <summary>Pointer position in window pixels, origin top-left (as devices and scripts report it).</summary>
     public Vector2 PointerTopLeft;
     public bool PointerPressed;
+    /// <summary>A press happened during the frame (set by sources; cleared after each sample), even if released again.</summary>
+    public bool PressedThisFrame;
+    /// <summary>A release happened during the frame (set by sources; cleared after each sample).</summary>
+    public bool ReleasedThisFrame;
     public readonly HashSet<Key> KeysHeld = [];
 }
 

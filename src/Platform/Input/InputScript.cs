@@ -96,6 +96,7 @@ public static class InputScript
             case InputEventKind.Down:
                 state.PointerTopLeft = e.Position;
                 state.PointerPressed = true;
+                state.PressedThisFrame = true;
                 break;
             case InputEventKind.Move:
                 state.PointerTopLeft = e.Position;
@@ -103,6 +104,7 @@ public static class InputScript
             case InputEventKind.Up:
                 state.PointerTopLeft = e.Position;
                 state.PointerPressed = false;
+                state.ReleasedThisFrame = true;
                 break;
             case InputEventKind.KeyDown:
                 state.KeysHeld.Add(e.Key);

@@ -38,9 +38,12 @@ public sealed class InputState
         var pos = new Vector2(_raw.PointerTopLeft.X, height - _raw.PointerTopLeft.Y);
         var delta = pos - _prevPosition;
         PointerPosition = new Vector3(pos, 0);
-        PointerIsDown = _raw.PointerPressed;
-        PointerWentDown = _raw.PointerPressed && !_prevPressed;
-        PointerWentUp = !_raw.PointerPressed && _prevPressed;
+        // A press and release within one frame still counts: down, held and up in that frame.
+        PointerWentDown = _raw.PressedThisFrame || (_raw.PointerPressed && !_prevPressed);
+        PointerWentUp = _raw.ReleasedThisFrame || (!_raw.PointerPressed && _prevPressed);
+        PointerIsDown = _raw.PointerPressed || PointerWentDown;
+        _raw.PressedThisFrame = false;
+        _raw.ReleasedThisFrame = false;
 
         _touches.Clear();
         if (PointerIsDown || PointerWentUp)

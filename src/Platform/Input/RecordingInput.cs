@@ -14,7 +14,13 @@ public sealed class RecordingInput(IInputSource inner) : IInputSource
     public void Sample(long frame, RawInput state)
     {
         inner.Sample(frame, state);
-        if (state.PointerPressed && !_pressed)
+        if (state.PressedThisFrame && !state.PointerPressed)
+        {
+            // A tap within one frame.
+            _recorded.Add(new InputEvent(frame, InputEventKind.Down, state.PointerTopLeft));
+            _recorded.Add(new InputEvent(frame, InputEventKind.Up, state.PointerTopLeft));
+        }
+        else if (state.PointerPressed && !_pressed)
             _recorded.Add(new InputEvent(frame, InputEventKind.Down, state.PointerTopLeft));
         else if (!state.PointerPressed && _pressed)
             _recorded.Add(new InputEvent(frame, InputEventKind.Up, state.PointerTopLeft));

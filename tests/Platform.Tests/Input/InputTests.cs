@@ -56,6 +56,20 @@ public class InputTests
     }
 
     [Fact]
+    public void A_press_and_release_in_one_frame_is_a_tap_in_that_frame()
+    {
+        var engine = new Engine();
+        var host = new HeadlessHost(engine);
+        engine.InputState.Source = new ScriptedInput(InputScript.Parse("1 down 50 50\n1 up 50 50\n", "tap.txt"));
+        host.Step(2);
+        Assert.True(Input.PointerDown(0));
+        Assert.True(Input.PointerHeld(0));
+        Assert.True(Input.PointerUp(0));
+        host.Step();
+        Assert.False(Input.PointerDown(0) || Input.PointerHeld(0) || Input.PointerUp(0));
+    }
+
+    [Fact]
     public void Keys_and_axes_follow_the_held_keys()
     {
         var engine = new Engine();
@@ -79,10 +93,10 @@ public class InputTests
     [Fact]
     public void A_recording_replays_to_the_same_input_frame_for_frame()
     {
-        var source = InputScript.Parse("2 down 10 20\n3 move 15 20\n3 key-down W\n6 up 15 20\n8 key-up W\n", "s.txt");
-        var recorded = Record(new ScriptedInput(source), 10, out var states);
+        var source = InputScript.Parse("2 down 10 20\n3 move 15 20\n3 key-down W\n6 up 15 20\n8 key-up W\n9 down 30 30\n9 up 30 30\n", "s.txt");
+        var recorded = Record(new ScriptedInput(source), 12, out var states);
         var replayed = InputScript.Parse(recorded.ToScript("test"), "rec.txt");
-        Record(new ScriptedInput(replayed), 10, out var again);
+        Record(new ScriptedInput(replayed), 12, out var again);
         Assert.Equal(states, again);
     }
 
@@ -94,7 +108,8 @@ public class InputTests
         for (var f = 0; f < frames; f++)
         {
             recorder.Sample(f, raw);
-            states.Add($"{raw.PointerPressed} {raw.PointerTopLeft} {string.Join(",", raw.KeysHeld)}");
+            states.Add($"{raw.PointerPressed} {raw.PressedThisFrame} {raw.PointerTopLeft} {string.Join(",", raw.KeysHeld)}");
+            raw.PressedThisFrame = raw.ReleasedThisFrame = false;
         }
         return recorder;
     }
