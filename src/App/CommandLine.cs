@@ -10,15 +10,15 @@ internal static class CommandLine
 
     public static int Run(string[] args)
     {
-        var level = new Option<int?>("--level") { Description = "Start in level scene N directly (1..number of levels), as a designer opening it would." };
+        var level = WholeNumber("--level", "Start in level scene N directly (1..number of levels), as a designer opening it would.");
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress.json, analytics.jsonl and sweeprunner.log." };
         var levelsDir = new Option<string?>("--levels-dir") { Description = "Folder of the level files (level01.json, ...); default: the levels folder next to the program." };
-        var seed = new Option<int>("--seed") { Description = "Seed of the shared random generator.", DefaultValueFactory = _ => 0 };
+        var seed = WholeNumber("--seed", "Seed of the shared random generator (default 0).");
         var windowed = new Option<string?>("--windowed") { Description = "Window (or headless screen) size as WxH, e.g. 540x960." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var debug = new Option<bool>("--debug") { Description = "On-screen log and debug keys." };
         var headless = new Option<bool>("--headless") { Description = "No window; frames of exactly 1/60 s." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
+        var frames = WholeNumber("--frames", "Stop after N frames.");
         var replay = new Option<string?>("--replay") { Description = "Play an input script." };
         var record = new Option<string?>("--record") { Description = "Record the input to a script." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The built-in bot plays." };
@@ -48,7 +48,7 @@ internal static class CommandLine
                 Level = r.GetValue(level),
                 DataDir = r.GetValue(dataDir),
                 LevelsDir = r.GetValue(levelsDir),
-                Seed = r.GetValue(seed),
+                Seed = r.GetValue(seed) ?? 0,
                 Fullscreen = r.GetValue(fullscreen),
                 Debug = r.GetValue(debug),
                 Headless = r.GetValue(headless),
@@ -75,6 +75,11 @@ internal static class CommandLine
                 exit = Fail($"--level must be 1 or more (got {options.Level}).");
                 return;
             }
+            if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                exit = Fail($"--screenshot writes a PNG; the file name must end in .png (got '{options.Screenshot}').");
+                return;
+            }
             if (options.Replay != null && options.Autoplay)
             {
                 exit = Fail("--replay and --autoplay cannot be used together.");
@@ -85,6 +90,20 @@ internal static class CommandLine
         var invoked = parsed.Invoke();
         return invoked != 0 ? invoked : exit;
     }
+
+    /// <summary>An integer option whose bad values get a plain message instead of the parser's type names.</summary>
+    private static Option<int?> WholeNumber(string name, string description) => new(name)
+    {
+        Description = description,
+        CustomParser = result =>
+        {
+            var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+            if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+                return value;
+            result.AddError($"{name} expects a whole number (got '{token}').");
+            return null;
+        },
+    };
 
     private static int Fail(string message)
     {

@@ -14,11 +14,16 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     /// <summary>Opens the window and runs frames until it is closed or the frame limit is reached; returns the number of frames run.</summary>
     /// <remarks>Uses <see cref="RaylibInput"/> unless the engine already has an input source (a replay, a recorder).</remarks>
     /// <exception cref="ArgumentException">The screenshot path is not a .png file.</exception>
+    /// <exception cref="InvalidOperationException">There is no display, or the window could not be opened.</exception>
     /// <exception cref="IOException">The screenshot could not be written.</exception>
     public int Run()
     {
         if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new ArgumentException($"The screenshot path '{shot}' must end in .png.", nameof(options));
+        // Without a display the windowing library would take the process down instead of failing.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("There is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run under 'xvfb-run -a', or use --headless.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
