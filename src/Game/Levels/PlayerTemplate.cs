@@ -51,16 +51,20 @@ public static class PlayerTemplate
         capsule.Height = CapsuleHeight;
         colliderObject.AddComponent<PlayerCollisions>();
 
-        var model = CharacterModel.Build(root, palette);
+        // What is seen of the runner rides a child that hides the judder of 50 physics steps per second
+        // drawn at 60 frames per second.
+        var visual = Child(root, "Visual", Vector3.Zero);
+        visual.AddComponent<StepInterpolation>();
+        var model = CharacterModel.Build(visual, palette);
         animations.anim = model;
         // Carried at the hands of the running pose (arms reaching forward); the hand bar hangs low in front.
-        animations.MainStackBar = Bar(root, "MainStackBar", new Vector3(0, 1.42f, 0.58f), palette.Bar);
+        animations.MainStackBar = Bar(visual, "MainStackBar", new Vector3(0, 1.42f, 0.58f), palette.Bar);
         animations.FakeHandBar = Bar(model.SceneObject.FindChild("Chest")!, "FakeHandBar", new Vector3(0, -0.32f, 0.3f), palette.Bar);
         animations.FakeHandBar.SetActive(false);
 
         var follow = new SceneObject("FollowTarget");
         follow.Transform.SetParent(root.Transform, keepWorld: false);
-        follow.AddComponent<FollowSpline>().followPosTracker = root.Transform;
+        follow.AddComponent<FollowSpline>().followPosTracker = visual.Transform;
 
         return new PlayerParts(root, brain, movement, animations, follow);
     }

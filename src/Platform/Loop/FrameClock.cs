@@ -19,6 +19,8 @@ public sealed class FrameClock
     public float SmoothDelta => _smoothDelta;
     public long FrameCount { get; private set; }
     public bool InPhysicsStep { get; internal set; }
+    /// <summary>How far the frame has come towards the next physics step, 0..1 (for drawing between steps).</summary>
+    public float StepAlpha => (float)Math.Clamp(Accumulator / FixedDelta, 0, 1);
     internal double Accumulator;
 
     internal void BeginFrame(float unscaledDelta)
