@@ -11,29 +11,16 @@ public static class CameraRig
     public static Parts Build(PlayerParts player, CameraSettings settings)
     {
         var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = main.AddComponent<Camera>();
-        camera.FieldOfView = settings.fieldOfView;
+        main.AddComponent<Camera>().FieldOfView = settings.fieldOfView;
         main.AddComponent<CameraBrain>();
 
         var offset = new Vector3(settings.offset[0], settings.offset[1], settings.offset[2]);
-        var start = new SceneObject("StartCamera");
-        var startCam = start.AddComponent<VirtualCamera>();
-        startCam.Priority = 5;
-        startCam.Follow = player.Root.Transform;
-        startCam.LookAt = player.Root.Transform;
-        startCam.Lens.FieldOfView = settings.fieldOfView;
-        startCam.Body.FollowOffset = new Vector3(2.5f, offset.Y * 0.45f, offset.Z * 0.55f);
-        startCam.Aim.ScreenOffset = new Vector2(0, -0.1f);
+        // Closer and from the side, looking at the runner waiting at the start.
+        Virtual("StartCamera", 5, player.Root.Transform, settings.fieldOfView,
+            new Vector3(2.5f, offset.Y * 0.45f, offset.Z * 0.55f), new Vector2(0, -0.1f));
 
-        var follow = new SceneObject("FollowSplineCam");
-        var vcam = follow.AddComponent<VirtualCamera>();
-        vcam.Priority = 20;
-        vcam.Follow = player.FollowTarget.Transform;
-        vcam.LookAt = player.FollowTarget.Transform;
-        vcam.Lens.FieldOfView = settings.fieldOfView;
-        vcam.Body.FollowOffset = offset;
-        vcam.Body.Damping = new Vector3(0.15f, 0.3f, 0.1f);
-        vcam.Aim.ScreenOffset = new Vector2(0, -0.18f);
+        var follow = Virtual("FollowSplineCam", 20, player.FollowTarget.Transform, settings.fieldOfView, offset, new Vector2(0, -0.18f));
+        follow.GetComponent<VirtualCamera>()!.Body.Damping = new Vector3(0.15f, 0.3f, 0.1f);
         var dynamic = follow.AddComponent<Tarq_DynamicCamera>();
         dynamic.YCurve = AnimationCurve.Constant(1f);
         dynamic.ZCurve = AnimationCurve.Constant(1f);
@@ -41,5 +28,18 @@ public static class CameraRig
         dynamic.MinMax_ZOffset = new Vector2(-offset.Z, -offset.Z);
         follow.SetActive(false);
         return new Parts(main, follow);
+    }
+
+    private static SceneObject Virtual(string name, int priority, Transform target, float fieldOfView, Vector3 offset, Vector2 screenOffset)
+    {
+        var o = new SceneObject(name);
+        var vcam = o.AddComponent<VirtualCamera>();
+        vcam.Priority = priority;
+        vcam.Follow = target;
+        vcam.LookAt = target;
+        vcam.Lens.FieldOfView = fieldOfView;
+        vcam.Body.FollowOffset = offset;
+        vcam.Aim.ScreenOffset = screenOffset;
+        return o;
     }
 }
