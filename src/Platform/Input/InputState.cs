@@ -31,7 +31,9 @@ public sealed class InputState
     {
         _prevPressed = _raw.PointerPressed;
         _prevKeys.Clear();
-        _prevKeys.UnionWith(_raw.KeysHeld);
+        // foreach over the set itself uses its struct enumerator (UnionWith would box one each frame).
+        foreach (var k in _raw.KeysHeld)
+            _prevKeys.Add(k);
         Source?.Sample(frame, _raw);
 
         var height = _engine.Screen.Height;
