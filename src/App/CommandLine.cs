@@ -16,7 +16,7 @@ internal static class CommandLine
         var seed = WholeNumber("--seed", "Seed of the shared random generator (default 0).");
         var windowed = new Option<string?>("--windowed") { Description = "Window (or headless screen) size as WxH, e.g. 540x960." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
-        var debug = new Option<bool>("--debug") { Description = "On-screen log and debug keys." };
+        var debug = new Option<bool>("--debug") { Description = "Log everything to the console; F5 rebuilds the current level from its file." };
         var headless = new Option<bool>("--headless") { Description = "No window; frames of exactly 1/60 s." };
         var frames = WholeNumber("--frames", "Stop after N frames.");
         var replay = new Option<string?>("--replay") { Description = "Play an input script." };

@@ -35,7 +35,7 @@ internal static class GameRunner
             return 1;
         }
 
-        var engine = new Engine(o.Seed);
+        using var engine = new Engine(o.Seed);
         static DateTimeOffset Clock() => DateTimeOffset.UtcNow;
         using var console = new ConsoleLogSink(engine.Logger) { MinimumLevel = o.Debug ? LogType.Debug : LogType.Warning };
         using var logFile = new FileLogSink(dataFolder, engine.Logger, Clock);

@@ -51,7 +51,7 @@ internal static class LevelValidation
     /// <summary>The first warning or error logged while building the level, or null.</summary>
     private static string? BuildProblem(LevelFile level, string file)
     {
-        var engine = new Engine();
+        using var engine = new Engine();
         string? problem = null;
         engine.Logger.MessageLogged += m =>
         {

@@ -9,8 +9,10 @@ namespace SweepRunner.Platform.Desktop;
 /// </summary>
 internal sealed unsafe class FlatLabelPainter(FontSet fonts)
 {
-    /// <summary>Lift off the plane and offset of the drop shadow, as shares of the text height.</summary>
+    /// <summary>Offset of the drop shadow in the label's plane, as a share of the text height.</summary>
     private const float ShadowOffset = 0.05f;
+    /// <summary>How far the text sits in front of its shadow, towards the viewer (the label's -Z).</summary>
+    private const float TextLift = 0.002f;
 
     public void Draw(RenderSet<TextLabel> labels)
     {
@@ -34,7 +36,7 @@ internal sealed unsafe class FlatLabelPainter(FontSet fonts)
             var shadow = label.OutlineColor;
             if (shadow.A > 0)
                 Emit(font, label, world, scale, start + label.Size * ShadowOffset, -label.Size * ShadowOffset, 0f, shadow.WithAlpha(shadow.A * label.Color.A));
-            Emit(font, label, world, scale, start, 0f, -0.002f, label.Color);
+            Emit(font, label, world, scale, start, 0f, -TextLift, label.Color);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -43,8 +45,9 @@ internal sealed unsafe class FlatLabelPainter(FontSet fonts)
     private static float Measure(Font font, IReadOnlyList<RichTextRun> runs)
     {
         var width = 0f;
-        foreach (var run in runs)
+        for (var r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             foreach (var ch in run.Text)
             {
                 var g = Raylib.GetGlyphIndex(font, ch);
@@ -61,8 +64,10 @@ internal sealed unsafe class FlatLabelPainter(FontSet fonts)
         var texW = (float)font.Texture.Width;
         var texH = (float)font.Texture.Height;
         var pen = x;
-        foreach (var run in label.Runs)
+        var runs = label.Runs;
+        for (var r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var s = scale * run.Scale;
             foreach (var ch in run.Text)
             {

@@ -6,9 +6,9 @@ namespace SweepRunner.Platform.Desktop;
 /// <summary>Draws billboard labels as screen text at their projected position, far ones first, sized by distance.</summary>
 internal sealed class LabelPainter(FontSet fonts, RichTextPainter rich)
 {
-    private static readonly Comparison<(float Depth, TextLabel Label)> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<(Vector3 Screen, TextLabel Label)> FarthestFirst = (a, b) => b.Screen.Z.CompareTo(a.Screen.Z);
 
-    private readonly List<(float Depth, TextLabel Label)> _visible = [];
+    private readonly List<(Vector3 Screen, TextLabel Label)> _visible = [];
 
     public void Draw(RenderSet<TextLabel> labels, Camera camera, int screenHeight)
     {
@@ -18,18 +18,17 @@ internal sealed class LabelPainter(FontSet fonts, RichTextPainter rich)
             var label = labels[i];
             if (!label.Billboard || label.Text.Length == 0 || label.Color.A <= 0f)
                 continue;
-            var depth = camera.WorldToScreenPoint(label.Transform.Position).Z;
-            if (depth > camera.NearClip)
-                _visible.Add((depth, label));
+            var screen = camera.WorldToScreenPoint(label.Transform.Position);
+            if (screen.Z > camera.NearClip)
+                _visible.Add((screen, label));
         }
         _visible.Sort(FarthestFirst);
         var pixelsPerUnitAtOne = screenHeight / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f));
-        foreach (var (depth, label) in _visible)
+        foreach (var (anchor, label) in _visible)
         {
-            var size = label.Size * MathF.Abs(label.Transform.LossyScale.Y) * pixelsPerUnitAtOne / depth;
+            var size = label.Size * MathF.Abs(label.Transform.LossyScale.Y) * pixelsPerUnitAtOne / anchor.Z;
             if (size < 2f)
                 continue;
-            var anchor = camera.WorldToScreenPoint(label.Transform.Position);
             DrawLabel(label, new Vector2(anchor.X, screenHeight - anchor.Y), size);
         }
     }

@@ -51,7 +51,8 @@ internal sealed class MeshCache : IDisposable
     {
         foreach (var (key, entry) in _custom)
         {
-            if (entry.Mesh is null || frame - entry.Mesh.LastUsedFrame > UnusedFramesBeforeUnload)
+            // A malformed mesh stays remembered (as null) until its version changes, so it is logged once.
+            if (entry.Mesh is not null && frame - entry.Mesh.LastUsedFrame > UnusedFramesBeforeUnload)
                 _stale.Add(key);
         }
         foreach (var key in _stale)

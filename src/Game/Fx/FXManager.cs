@@ -21,10 +21,10 @@ public sealed class FXManager : Component
     internal FeedbackPlayer SliceFXFB = null!;
     internal FeedbackPlayer ExplodeItemFB = null!;
 
-    /// <summary>Played by the player's win handling (and a debug key) when the level is won.</summary>
+    /// <summary>Played by the player's win handling when the level is won.</summary>
     public FeedbackPlayer LevelCompleteFB = null!;
 
-    /// <summary>Played by the player's loss handling (and a debug key) when the level is lost.</summary>
+    /// <summary>Played by the player's loss handling when the level is lost.</summary>
     public FeedbackPlayer gameOverFB = null!;
 
     internal static void ResetStatics() => fx = null;

@@ -15,10 +15,8 @@ public readonly record struct LogMessage(string Text, string StackTrace, LogType
 /// <summary>The ordinary and error logs. Sinks subscribe to <see cref="MessageLogged"/>.</summary>
 public sealed class Logger
 {
-    /// <summary>Raised for every message at or above <see cref="MinimumLevel"/>.</summary>
+    /// <summary>Raised for every message; sinks filter by level themselves.</summary>
     public event Action<LogMessage>? MessageLogged;
-
-    public LogType MinimumLevel { get; set; } = LogType.Debug;
 
     public void Debug(string text) => Write(text, string.Empty, LogType.Debug);
     public void Info(string text) => Write(text, string.Empty, LogType.Info);
@@ -28,8 +26,6 @@ public sealed class Logger
 
     private void Write(string text, string stack, LogType type)
     {
-        if (type < MinimumLevel)
-            return;
         MessageLogged?.Invoke(new LogMessage(text, stack, type));
     }
 }

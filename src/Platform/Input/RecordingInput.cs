@@ -5,6 +5,7 @@ public sealed class RecordingInput(IInputSource inner) : IInputSource
 {
     private readonly List<InputEvent> _recorded = [];
     private readonly HashSet<Key> _keys = [];
+    private readonly List<Key> _released = [];
     private bool _pressed;
     private System.Numerics.Vector2 _pos;
 
@@ -33,13 +34,17 @@ public sealed class RecordingInput(IInputSource inner) : IInputSource
             if (_keys.Add(k))
                 _recorded.Add(new InputEvent(frame, InputEventKind.KeyDown, Key: k));
         }
-        _keys.RemoveWhere(k =>
+        _released.Clear();
+        foreach (var k in _keys)
         {
-            if (state.KeysHeld.Contains(k))
-                return false;
+            if (!state.KeysHeld.Contains(k))
+                _released.Add(k);
+        }
+        foreach (var k in _released)
+        {
+            _keys.Remove(k);
             _recorded.Add(new InputEvent(frame, InputEventKind.KeyUp, Key: k));
-            return true;
-        });
+        }
     }
 
     /// <summary>The recording as script text, with a header comment.</summary>

@@ -12,7 +12,7 @@ public sealed class ScreenInfo
 /// (<see cref="Time"/>, <see cref="Input"/>, <see cref="Scenes"/>, ...) point at <see cref="Current"/>;
 /// tests create a fresh engine per case.
 /// </summary>
-public sealed class Engine
+public sealed class Engine : IDisposable
 {
     public Engine(int seed = 0, ISettingsStore? store = null, IAnalytics? analytics = null)
     {
@@ -57,6 +57,9 @@ public sealed class Engine
 
     /// <summary>Called in step 9 of every frame by hosts that draw.</summary>
     public Action? Draw { get; set; }
+
+    /// <summary>Frees the physics world's unmanaged memory; the engine is not used after this.</summary>
+    public void Dispose() => Physics.Dispose();
 
     /// <summary>Runs one frame of <paramref name="delta"/> seconds (unscaled), in the documented order.</summary>
     public void RunFrame(float delta)

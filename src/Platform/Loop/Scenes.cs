@@ -86,6 +86,19 @@ public sealed class SceneManager
                 _engine.Logger.Exception(e, $"Building scene {buildIndex} '{scene.Name}' failed");
             }
         }
-        Loaded?.Invoke(scene, LoadMode.Single);
+        if (Loaded is null)
+            return;
+        // Each handler on its own: one that throws must not keep the others from the new scene.
+        foreach (var handler in Loaded.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene, LoadMode>)handler)(scene, LoadMode.Single);
+            }
+            catch (Exception e)
+            {
+                _engine.Logger.Exception(e, $"A scene-loaded handler failed for scene {buildIndex}");
+            }
+        }
     }
 }

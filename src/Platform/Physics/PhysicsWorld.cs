@@ -120,7 +120,7 @@ public sealed class PhysicsWorld : IDisposable
             var c = _colliders[i];
             var t = c.Transform;
             var scale = t.LossyScale;
-            if (scale != c.BuiltScale || (c.Body != null && Offset(c, c.Body, scale, out _) != c.BuiltOffset))
+            if (scale != c.BuiltScale || (c.Body != null && (Offset(c, c.Body, scale, out var turn) != c.BuiltOffset || turn != c.BuiltRotation)))
             {
                 Rebuild(c);
                 continue;

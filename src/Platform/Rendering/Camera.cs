@@ -20,7 +20,6 @@ public sealed class Camera : Component
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 500f;
-    public Color Background { get; set; } = new(0.55f, 0.75f, 0.95f);
 
     /// <summary>The camera tagged "MainCamera" that was enabled first and is still enabled; null when none.</summary>
     public static Camera? Main => Engine.Current.Rendering.MainCamera;

@@ -70,7 +70,7 @@ public sealed class ParticleSystem : Component
     /// <summary>The live particles, for drawing.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, ParticleCount);
 
-    /// <summary>The renderer on the same object, looked up once; null draws with defaults.</summary>
+    /// <summary>The renderer on the same object, cached once found; null draws with defaults.</summary>
     public ParticleRenderer? Renderer => _renderer is not null && !_renderer.IsDestroyed ? _renderer : _renderer = GetComponent<ParticleRenderer>();
 
     /// <summary>Starts a cycle from time 0 (bursts fire again); live particles stay.</summary>

@@ -74,7 +74,7 @@ public sealed class Lifecycle
         if (!c.Created)
         {
             c.Created = true;
-            c.OnCreated();
+            Call(c, LifecycleHook.Created);
         }
         RefreshComponent(c);
     }
@@ -87,7 +87,7 @@ public sealed class Lifecycle
         c.EnabledCalled = shouldRun;
         if (shouldRun)
         {
-            c.OnEnabled();
+            Call(c, LifecycleHook.Enabled);
             if (!c.EnabledCalled)
                 return;
             if (c.FirstFrameDone)
@@ -102,7 +102,7 @@ public sealed class Lifecycle
         {
             RemoveHooks(c);
             _engine.Routines.StopAll(c);
-            c.OnDisabled();
+            Call(c, LifecycleHook.Disabled);
         }
     }
 
@@ -166,11 +166,40 @@ public sealed class Lifecycle
                 continue;
             c.FirstFrameDone = true;
             if ((c.Hooks & Hooks.FirstFrame) != 0)
-                c.OnFirstFrame();
+                Call(c, LifecycleHook.FirstFrame);
             if (c.EnabledCalled)
                 AddHooks(c);
         }
         _firstFrameBatch.Clear();
+    }
+
+    private enum LifecycleHook
+    {
+        Created,
+        Enabled,
+        Disabled,
+        FirstFrame,
+        Destroyed,
+    }
+
+    /// <summary>Runs one lifecycle hook; one that throws is logged and the rest of the lifecycle goes on.</summary>
+    private void Call(Component c, LifecycleHook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case LifecycleHook.Created: c.OnCreated(); break;
+                case LifecycleHook.Enabled: c.OnEnabled(); break;
+                case LifecycleHook.Disabled: c.OnDisabled(); break;
+                case LifecycleHook.FirstFrame: c.OnFirstFrame(); break;
+                case LifecycleHook.Destroyed: c.OnDestroyed(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            _engine.Logger.Exception(e, $"{c.GetType().Name} on '{c.SceneObject.Name}' failed in On{hook}");
+        }
     }
 
     internal void RunFrame() => _frame.Walk<FrameCall>(_engine.Logger);
@@ -218,7 +247,7 @@ public sealed class Lifecycle
                 c.EnabledCalled = false;
                 RemoveHooks(c);
                 _engine.Routines.StopAll(c);
-                c.OnDisabled();
+                Call(c, LifecycleHook.Disabled);
             }
         }
         foreach (var c in comps)
@@ -227,7 +256,7 @@ public sealed class Lifecycle
                 continue;
             _engine.Routines.StopAll(c);
             if (c.Created)
-                c.OnDestroyed();
+                Call(c, LifecycleHook.Destroyed);
             c.IsDestroyed = true;
         }
         o.Transform.DetachFromParentForDestroy();
@@ -258,11 +287,11 @@ public sealed class Lifecycle
         {
             c.EnabledCalled = false;
             RemoveHooks(c);
-            c.OnDisabled();
+            Call(c, LifecycleHook.Disabled);
         }
         _engine.Routines.StopAll(c);
         if (c.Created)
-            c.OnDestroyed();
+            Call(c, LifecycleHook.Destroyed);
         c.IsDestroyed = true;
         c.SceneObject.RemoveComponentEntry(c);
     }

@@ -1,13 +1,12 @@
 namespace SweepRunner.Platform;
 
-/// <summary>Shakes the current engine's virtual cameras.</summary>
+/// <summary>Shakes the current engine's live virtual camera.</summary>
 public static class CameraShake
 {
-    /// <summary>Starts a fading shake on every enabled virtual camera (see <see cref="NoiseStage.Shake"/>).</summary>
-    public static void Shake(float amplitude, float duration, float frequency = 12f)
-    {
-        var cameras = VirtualCameraRegistry.For(Engine.Current).Enabled;
-        for (var i = 0; i < cameras.Count; i++)
-            cameras[i].Noise.Shake(amplitude, duration, frequency);
-    }
+    /// <summary>
+    /// Starts a fading shake on the live virtual camera (see <see cref="NoiseStage.Shake"/>). Only the live
+    /// camera runs its pipeline, so a shake given to another one would wait and fire when it went live.
+    /// </summary>
+    public static void Shake(float amplitude, float duration, float frequency = 12f) =>
+        VirtualCameraRegistry.For(Engine.Current).Live()?.Noise.Shake(amplitude, duration, frequency);
 }

@@ -140,6 +140,28 @@ public class LifecycleTests
         Assert.DoesNotContain(child, _engine.Lifecycle.AllObjects);
     }
 
+    private sealed class Faulty : Component
+    {
+        protected internal override void OnCreated() => throw new InvalidOperationException("created");
+        protected internal override void OnFirstFrame() => throw new InvalidOperationException("first");
+        protected internal override void OnFrame() => throw new InvalidOperationException("frame");
+    }
+
+    [Fact]
+    public void A_throwing_hook_is_logged_and_the_others_still_run()
+    {
+        var errors = new List<string>();
+        _engine.Logger.MessageLogged += m => { if (m.Type == LogType.Exception) errors.Add(m.Text); };
+        var bad = new SceneObject("bad");
+        bad.AddComponent<Faulty>();
+        var good = new SceneObject("a");
+        Add(good);
+        _host.Step(2);
+        Assert.Equal(["a:first", "a:step", "a:frame", "a:after", "a:step", "a:frame", "a:after"], _log);
+        Assert.Equal(4, errors.Count);
+        Assert.All(errors, e => Assert.Contains("Faulty on 'bad'", e));
+    }
+
     [Fact]
     public void Hook_dispatch_skips_types_that_do_not_override()
     {

@@ -15,6 +15,8 @@ public sealed class AutoplayInput : IInputSource
 
     private readonly ScreenInfo _screen;
     private int _releaseFrames;
+    private PlayerBrain? _brain;
+    private PlayerMovement? _movement;
 
     public AutoplayInput(ScreenInfo screen) => _screen = screen;
 
@@ -60,20 +62,23 @@ public sealed class AutoplayInput : IInputSource
     }
 
     /// <summary>The drag this frame that moves the runner towards the middle of its path.</summary>
-    private static float SteerPixels()
+    private float SteerPixels()
     {
-        var brain = Scenes.FindFirst<PlayerBrain>();
-        var movement = Scenes.FindFirst<PlayerMovement>();
-        if (!Objects.Alive(brain) || !Objects.Alive(movement) || !Objects.Alive(brain.currentSpline) || movement.sidewaysSpeed <= 0f)
+        if (!Objects.Alive(_brain) || !Objects.Alive(_movement))
+        {
+            // Found again after each scene load.
+            _brain = Scenes.FindFirst<PlayerBrain>();
+            _movement = Scenes.FindFirst<PlayerMovement>();
+        }
+        if (!Objects.Alive(_brain) || !Objects.Alive(_movement) || !Objects.Alive(_brain.currentSpline) || _movement.sidewaysSpeed <= 0f)
             return 0f;
-        var t = movement.Transform;
-        var spline = brain.currentSpline;
-        var nearest = spline.GetNearestPoint(t.Position);
-        var tf = spline.GetNearestPointTF(t.Position);
+        var position = _movement.Transform.Position;
+        var spline = _brain.currentSpline;
+        var tf = spline.GetNearestPointTF(position);
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, spline.GetTangent(tf)));
-        var offset = Vector3.Dot(t.Position - nearest, right);
+        var offset = Vector3.Dot(position - spline.GetPosition(tf), right);
         // Close a share of the offset each frame: the movement smoothing does the rest.
-        var pixels = -offset * 0.35f / movement.sidewaysSpeed;
+        var pixels = -offset * 0.35f / _movement.sidewaysSpeed;
         return Math.Clamp(pixels, -MaxDragPerFrame, MaxDragPerFrame);
     }
 }
