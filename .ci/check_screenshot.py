@@ -55,10 +55,10 @@ def main():
             colours.add(tuple(v // 16 for v in px))
     if len(colours) < 12:
         sys.exit(f"smoke: the picture looks blank ({len(colours)} distinct colours)")
-    # The level label is white text near the top centre.
+    # The level label is white text near the top centre (left of the retry button at the top right).
     bright = 0
     for y in range(0, height // 8):
-        for x in range(width // 4, 3 * width // 4):
+        for x in range(int(width * 0.3), int(width * 0.65)):
             r, g, b = rows[y][x * bpp:x * bpp + 3]
             if r > 235 and g > 235 and b > 235:
                 bright += 1

@@ -21,7 +21,8 @@ public static class LevelBuilder
         DeathVolume.Build(bounds, level.deathDepth);
         if (level.endBlocks is { } blocks)
             EndBlocksBuilder.Build(spline, blocks, palette);
-        SceneryBuilder.Build(spline, palette, level.name);
+        if (level.scenery)
+            SceneryBuilder.Build(spline, palette, level.name);
 
         var managers = LevelManagers.Build(palette);
         var player = PlayerTemplate.Build(level.player, spline, palette);

@@ -20,6 +20,8 @@ public sealed record LevelFile
     public Palette palette { get; set; } = new();
     /// <summary>The numbered blocks at the end of the path; the level is won on touching them.</summary>
     public EndBlocks? endBlocks { get; set; }
+    /// <summary>Clouds and islands around the path (off for bare test levels).</summary>
+    public bool scenery { get; set; } = true;
     /// <summary>Height of the death volume's top below the lowest path point.</summary>
     public float deathDepth { get; set; } = 4f;
 }
