@@ -15,9 +15,12 @@ public static class LevelBuilder
         GroundBuilder.Build,
         EdgeVolumes.Build,
         DeathVolume.Build,
-        EndBlocksBuilder.Build,
+        EndRunBuilder.Build,
         SceneryBuilder.Build,
         ContentRowsBuilder.Build,
+        WallsBuilder.Build,
+        MagnetsBuilder.Build,
+        ProgressBuilder.Build,
     ];
 
     public static void Build(LevelFile level, string file)
