@@ -57,16 +57,14 @@ public static class ObstacleTemplates
 
         var bomb = SceneBuild.Child(root, "Blast", new Vector3(0, 0.5f, -WallDepth - 0.3f)).AddComponent<Blast>();
         bomb.Radius = MathF.Max(3.5f, width * 0.8f);
-        bomb.Strength = 9f;
+        bomb.Strength = 12f;
         bomb.Lift = 0.7f;
         bomb.LayerMask = 1 << Layers.Debris;
 
         var label = SceneBuild.Child(root, "HealthCounter", new Vector3(0, WallHeight * 0.55f, -WallDepth / 2 - 0.02f));
-        // Drawn in the label's XY plane: turned to face the runner coming along +z.
-        label.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
         var text = label.AddComponent<TextLabel>();
         text.Billboard = false;
-        text.Size = 1.4f;
+        text.Size = 1.8f;
         text.Color = palette.Text;
         text.OutlineColor = new Color(0, 0, 0, 0.45f);
 
