@@ -127,9 +127,9 @@ public class SettledDebrisBench
         WallLevel.Burst();
         var pieces = Scenes.FindFirst<ObstacleExplosion>()!.FragmentedMesh.Fragments;
         // Settled within the pieces' lifetime: asleep, not yet taken back by the pool.
-        WallLevel.RunUntil(_engine, () => pieces.All(p => p.GetComponent<PhysicsBody>()!.IsSleeping), 200);
+        WallLevel.RunUntil(_engine, () => pieces.All(p => p.GetComponent<PhysicsBody>()!.IsSleeping), 450);
         if (!pieces.All(p => p.ActiveSelf && p.GetComponent<PhysicsBody>()!.IsSleeping))
-            throw new InvalidOperationException("The wall's pieces did not settle within 200 frames.");
+            throw new InvalidOperationException("The wall's pieces did not settle within 450 frames.");
     }
 
     [GlobalCleanup]

@@ -55,10 +55,11 @@ public static class ObstacleTemplates
         fracturable.Prefracture();
         fragments.SetActive(false);
 
-        var bomb = SceneBuild.Child(root, "Blast", new Vector3(0, 0.5f, -WallDepth - 0.3f)).AddComponent<Blast>();
-        bomb.Radius = MathF.Max(3.5f, width * 0.8f);
-        bomb.Strength = 12f;
-        bomb.Lift = 0.7f;
+        // Well behind the wall's face, so the pieces fly on along the road rather than off its sides.
+        var bomb = SceneBuild.Child(root, "Blast", new Vector3(0, 0.3f, -2.5f)).AddComponent<Blast>();
+        bomb.Radius = width / 2 + 3.5f;
+        bomb.Strength = 7f;
+        bomb.Lift = 0.35f;
         bomb.LayerMask = 1 << Layers.Debris;
 
         var label = SceneBuild.Child(root, "HealthCounter", new Vector3(0, WallHeight * 0.55f, -WallDepth / 2 - 0.02f));

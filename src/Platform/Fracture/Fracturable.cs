@@ -27,7 +27,7 @@ public sealed class Fracturable : Component
     public bool IsPrefractured { get; private set; }
 
     /// <summary>Seconds a released pre-fractured piece lies (settled and asleep by then) before the pool takes it back.</summary>
-    public float FragmentLifetime { get; set; } = 6f;
+    public float FragmentLifetime { get; set; } = 8f;
 
     /// <summary>
     /// Clears the pieces of an earlier break; called before the first break by level building and pools.
@@ -100,7 +100,10 @@ public sealed class Fracturable : Component
         var o = new SceneObject("Fragment");
         o.AddComponent<BoxCollider>();
         o.AddComponent<MeshRenderer>().CastsShadow = true;
-        o.AddComponent<PhysicsBody>();
+        // Rough and a little damped, so thrown pieces come to rest (and sleep) soon after landing.
+        var body = o.AddComponent<PhysicsBody>();
+        body.Friction = 0.8f;
+        body.Drag = 0.5f;
         return o;
     });
 
