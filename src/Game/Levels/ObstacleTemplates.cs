@@ -56,10 +56,11 @@ public static class ObstacleTemplates
         fragments.SetActive(false);
 
         // Well behind the wall's face, so the pieces fly on along the road rather than off its sides.
-        var bomb = SceneBuild.Child(root, "Blast", new Vector3(0, 0.3f, -2.5f)).AddComponent<Blast>();
-        bomb.Radius = width / 2 + 3.5f;
-        bomb.Strength = 7f;
-        bomb.Lift = 0.35f;
+        var bomb = SceneBuild.Child(root, "Blast", new Vector3(0, 0.3f, -4f)).AddComponent<Blast>();
+        bomb.Radius = width / 2 + 5f;
+        bomb.Strength = 18f;
+        bomb.Lift = 0.9f;
+        bomb.Spin = 10f;
         bomb.LayerMask = 1 << Layers.Debris;
 
         var label = SceneBuild.Child(root, "HealthCounter", new Vector3(0, WallHeight * 0.55f, -WallDepth / 2 - 0.02f));

@@ -5,7 +5,7 @@ namespace SweepRunner.Platform;
 /// <summary>
 /// Throws apart the dynamic bodies around it: <see cref="Explode"/> gives every non-kinematic body within
 /// <see cref="Radius"/> (on <see cref="LayerMask"/>) one outward impulse, strongest at the centre and
-/// fading to nothing at the edge, tipped upwards by <see cref="Lift"/>. Each body is pushed once per blast
+/// fading to nothing at the edge, tipped upwards by <see cref="Lift"/>, and sets it tumbling. Each body is pushed once per blast
 /// however many colliders it has.
 /// </summary>
 public sealed class Blast : Component
@@ -22,6 +22,9 @@ public sealed class Blast : Component
 
     /// <summary>Upward share added to the outward direction (0: straight out).</summary>
     public float Lift { get; set; } = 0.5f;
+
+    /// <summary>Greatest spin (radians per second, about each axis, from the engine's random source) a body at the centre is set tumbling with.</summary>
+    public float Spin { get; set; } = 6f;
 
     /// <summary>Layers whose bodies the blast pushes.</summary>
     public int LayerMask { get; set; } = Physics.AllLayers;
@@ -69,6 +72,8 @@ public sealed class Blast : Component
             var falloff = Math.Clamp(1f - distance / Radius, 0f, 1f);
             body.WakeUp();
             body.AddForce(direction * (Strength * falloff), ForceMode.VelocityChange);
+            var random = SceneObject.Engine.Random;
+            body.AngularVelocity += new Vector3(random.Range(-Spin, Spin), random.Range(-Spin, Spin), random.Range(-Spin, Spin)) * falloff;
         }
         _hits.Clear();
     }

@@ -103,7 +103,7 @@ public sealed class Fracturable : Component
         // Rough and a little damped, so thrown pieces come to rest (and sleep) soon after landing.
         var body = o.AddComponent<PhysicsBody>();
         body.Friction = 0.8f;
-        body.Drag = 0.5f;
+        body.Drag = 1.5f;
         return o;
     });
 
