@@ -11,7 +11,7 @@ internal static class WallLevel
         {
           "version": 1, "name": "Bench Wall", "scenery": false,
           "path": [[0, 0, 0], [0, 0, 40], [0, 0, 90]],
-          "ground": [{"from": 0, "to": 70}],
+          "ground": [{"from": 0, "to": 70, "width": 9}],
           "items": [{"at": 10, "count": 7}, {"at": 11, "count": 7}, {"at": 12, "count": 7}],
           "walls": [{"at": 30, "health": 40, "width": 3.5}],
           "endBlocks": {"at": 70, "count": 6, "spacing": 2.5}
