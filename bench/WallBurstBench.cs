@@ -46,9 +46,11 @@ internal static class WallLevel
 /// <summary>
 /// A wall bursting during play: the frame of the burst (pre-fractured pieces let go, blast, debris effect)
 /// and a frame with the pieces in flight, against a frame of the same level just before. Goal: at most
-/// 4× the frame before.
+/// 4× the frame before (the Max column: the slowest burst frame against the mean frame before).
 /// </summary>
 [MemoryDiagnoser]
+[MinColumn]
+[MaxColumn]
 [InvocationCount(1)]
 [IterationCount(40)]
 [WarmupCount(3)]
@@ -101,10 +103,11 @@ public class WallBurstBench
 /// <summary>
 /// A level whose wall burst a while ago, its pieces settled and asleep, against the same level with the
 /// wall standing (runner waiting at the start in both). Goal: at most 1.2× the level before the burst.
+/// Both states are steady, so each iteration measures a second of frames after its setup.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(1)]
-[IterationCount(40)]
+[InvocationCount(60)]
+[IterationCount(30)]
 [WarmupCount(3)]
 public class SettledDebrisBench
 {
