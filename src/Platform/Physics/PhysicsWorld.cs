@@ -36,7 +36,9 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(Engine engine)
     {
         _clock = engine.Clock;
-        _world = new World();
+        // The regular solver takes new contacts in the order the broad phase lists them, which follows
+        // the process's random hash seed: the same run could end differently in two processes.
+        _world = new World { SolveMode = SolveMode.Deterministic };
         _world.BroadPhaseFilter = new CollisionFilter(_layers);
         _contacts = new ContactTracker(_world, _shapeOwners);
         _volumes = new VolumeTracker(_world, _layers);
@@ -95,6 +97,23 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The first hit of a swept sphere; colliders on <paramref name="ignore"/> and below it are skipped.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false, Transform? ignore = null) =>
         _queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, ignore);
+
+    /// <summary>
+    /// Mixes every body's simulated position, orientation, velocity and angular velocity into
+    /// <paramref name="hasher"/>, bodies in the order they joined the world.
+    /// </summary>
+    public void HashState(ref StateHasher hasher)
+    {
+        hasher.Add(_bodies.Count);
+        foreach (var b in _bodies)
+        {
+            var native = b.Native!;
+            hasher.Add(native.Position.ToNumerics());
+            hasher.Add(native.Orientation.ToNumerics());
+            hasher.Add(native.Velocity.ToNumerics());
+            hasher.Add(native.AngularVelocity.ToNumerics());
+        }
+    }
 
     /// <summary>Step 4 of the frame, after the OnPhysicsStep hooks: push moved transforms, step, pull poses, send events.</summary>
     internal void Step(float dt)
