@@ -51,7 +51,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         engine.Draw = renderer.Draw;
 
         var frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && options.StopRequested?.Invoke() != true)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();

@@ -14,4 +14,8 @@ public sealed record DesktopOptions(
     string? ScreenshotPath = null,
     int? FrameLimit = null,
     float? FixedFrameLength = null,
-    string Title = "SweepRunner");
+    string Title = "SweepRunner")
+{
+    /// <summary>Checked after every frame: true ends the run as closing the window does (a signal arrived).</summary>
+    public Func<bool>? StopRequested { get; init; }
+}

@@ -79,6 +79,40 @@ public class StateHashTests
         Assert.Equal(Play(level, script, 900, shiftIds: false), Play(level, script, 900, shiftIds: true));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_recorded_run_replays_to_the_same_states(int level)
+    {
+        // The bot's drags land between whole pixels, and its first press may come and go within a frame.
+        RecordingInput? recorder = null;
+        var recorded = Play(level, frames: 900, input: engine => recorder = new RecordingInput(new AutoplayInput(engine.Screen)));
+        var script = recorder!.ToScript("round trip", 7);
+
+        var replayed = Play(level, frames: 900, input: _ => new ScriptedInput(InputScript.Parse(script, "round-trip.txt")));
+
+        Assert.Equal(recorded, replayed);
+    }
+
+    private static List<string> Play(int level, int frames, Func<Engine, IInputSource> input)
+    {
+        var files = LevelLoader.FindLevelFiles(LevelsFolder);
+        var levels = files.Select(LevelLoader.Load).ToList();
+        var t = new GameTestHost(seed: 7);
+        t.UseScenes(GameScenes.Create(levels.Count, n => LevelBuilder.Build(levels[n - 1], files[n - 1])));
+        t.Engine.InputState.Source = input(t.Engine);
+        t.Engine.SceneManager.LoadNow(level);
+        var hashes = new List<string>();
+        for (var f = 1; f <= frames; f++)
+        {
+            t.Step();
+            if (f % 60 == 0)
+                hashes.Add($"{f}: {RunSummary.StateHash(t.Engine)}");
+        }
+        t.Engine.Dispose();
+        return hashes;
+    }
+
     [Fact]
     public void The_hash_changes_when_a_body_moves()
     {
