@@ -212,6 +212,16 @@ public sealed class PhysicsWorld : IDisposable
             }
             else if (native.IsActive && !b.IsKinematic)
             {
+                if (!IsFinite(native))
+                {
+                    // Overflow inside the solver: put the body back where it was before it spreads.
+                    t.Refuse("simulated pose", native.Position.ToNumerics().ToString());
+                    native.Position = b.SyncedPosition.ToJitter();
+                    native.Orientation = b.SyncedRotation.ToJitter();
+                    native.Velocity = JVector.Zero;
+                    native.AngularVelocity = JVector.Zero;
+                    continue;
+                }
                 t.SetPositionAndRotation(native.Position.ToNumerics(), native.Orientation.ToNumerics());
             }
             else
@@ -222,6 +232,10 @@ public sealed class PhysicsWorld : IDisposable
             b.SyncedRotation = t.Rotation;
         }
     }
+
+    private static bool IsFinite(RigidBody native) =>
+        MathUtil.IsFinite(native.Position.ToNumerics()) && MathUtil.IsFinite(native.Orientation.ToNumerics())
+        && MathUtil.IsFinite(native.Velocity.ToNumerics()) && MathUtil.IsFinite(native.AngularVelocity.ToNumerics());
 
     private static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
     {
