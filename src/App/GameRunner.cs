@@ -172,16 +172,24 @@ internal static class GameRunner
 
     private static RecordingInput? SetUpInput(Engine engine, GameOptions o, List<InputEvent>? replay)
     {
-        IInputSource source;
-        if (replay != null)
-            source = new ScriptedInput(replay);
-        else if (o.Autoplay)
-            source = new AutoplayInput(engine.Screen);
-        else if (o.Headless)
-            source = new ScriptedInput();
-        else
-            source = new RaylibInput();
         RecordingInput? recorder = null;
+        IInputSource? source = null;
+        if (replay != null)
+        {
+            source = new ScriptedInput(replay);
+        }
+        else if (o.Autoplay)
+        {
+            source = new AutoplayInput(engine.Screen);
+        }
+        else if (o.Headless)
+        {
+            source = new ScriptedInput();
+        }
+        else
+        {
+            source = new RaylibInput();
+        }
         if (o.Record != null)
         {
             recorder = new RecordingInput(source);
