@@ -38,7 +38,7 @@ public sealed class FeedbackList : Component
         Gather();
         foreach (var f in _feedbacks)
         {
-            if (f.Owner != this)
+            if (f.List != this)
                 f.Initialize(this);
         }
         _lastPosition = position;
