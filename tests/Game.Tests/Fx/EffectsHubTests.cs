@@ -164,7 +164,8 @@ public class EffectsHubTests
         _fx.HorizontalStackPicked(at);
         _fx.LevelCompleteFB.PlayFeedbacks(at);
         _fx.gameOverFB.PlayFeedbacks(at);
-        _host.Step(2);
+        // Bursts are spawned from the pool a moment after the play and emit on their next frame.
+        _host.Step(4);
 
         var emitting = Scenes.FindAll<ParticleSystem>().Where(s => s.ParticleCount > 0).ToList();
         Assert.NotEmpty(emitting);
