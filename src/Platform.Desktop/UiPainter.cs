@@ -25,7 +25,11 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich)
                     DrawImage(image, area, item.Scale);
                     break;
                 case UiText text:
+                    if (text.ClipToRect)
+                        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
                     DrawText(text, area, item.Scale);
+                    if (text.ClipToRect)
+                        Raylib.EndScissorMode();
                     break;
                 case UiLine line:
                     DrawLine(line, r, item.Scale, screenHeight);
@@ -83,7 +87,7 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich)
             var t1 = (float)(p + 1) / (n - 1);
             var a = ToScreen(origin, line.GetPosition(p), scale, screenHeight);
             var b = ToScreen(origin, line.GetPosition(p + 1), scale, screenHeight);
-            var width = (line.WidthAt(t0) + line.WidthAt(t1)) * 0.5f * scale;
+            var width = (line.WidthAt(t0) + line.WidthAt(t1)) * 0.5f * graphic.WidthScale * scale;
             var color = Color.Lerp(line.ColorAt(t0), line.ColorAt(t1), 0.5f);
             color = color.WithAlpha(color.A * graphic.Color.A);
             Raylib.DrawLineEx(a, b, MathF.Max(1f, width), color.ToRaylib());
