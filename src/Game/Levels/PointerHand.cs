@@ -16,13 +16,11 @@ public static class PointerHand
     /// <summary>Builds the displayer, its follow point and the two hands.</summary>
     public static Tarq_MouseDisplayer Build()
     {
-        var anchor = new SceneObject("PointerAnchor");
-        anchor.AddComponent<PointerScreenAnchor>();
-
         var pointers = new SceneObject("Pointers");
         // The hands keep scale 1 for their punches; the parent sizes them.
-        pointers.Transform.LocalScale = new Vector3(2.2f);
-        pointers.AddComponent<Tarq_RotationController>().toFollowRotator = anchor;
+        pointers.Transform.LocalScale = new Vector3(1.8f);
+        var anchor = new SceneObject("PointerAnchor");
+        anchor.AddComponent<PointerScreenAnchor>().Carried = pointers;
         var hand = Hand(pointers, "Hand", Glove, fingerLength: 0.1f);
         var pressed = Hand(pointers, "HandPressed", Pressed, fingerLength: 0.065f);
         hand.SetActive(false);
