@@ -49,6 +49,9 @@ public class SwerveAndPointerTests
     private (Tarq_MouseDisplayer Display, SceneObject Hand, SceneObject Pressed) Displayer(
         Tarq_MouseDisplayer.PointerDisplayControls controls, Tarq_MouseDisplayer.PointerDisplayType type)
     {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
         var pointers = new SceneObject("Pointers");
         var hand = new SceneObject("Hand");
         hand.Transform.SetParent(pointers.Transform, false);
