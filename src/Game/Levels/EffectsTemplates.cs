@@ -63,14 +63,15 @@ public static class EffectsTemplates
         fx.LevelCompleteFB = Player(root, "LevelCompleteFB", out var complete);
         foreach (var material in confetti)
             AddBurst(complete, Confetti($"Confetti {material.Name}", material), ConfettiLift);
-        complete.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Happy });
+        // The end faces hold themselves again after a moment, over any shorter expression still running.
+        complete.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Happy, HoldFor = 1.5f, EndState = Tarq_FaceController.FaceExpressions.Happy });
         complete.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.12f, Duration = 0.25f, Frequency = 8f });
         complete.Feedbacks.Add(new SoundFeedback { ClipName = "level-complete" });
 
         fx.gameOverFB = Player(root, "gameOverFB", out var over);
         over.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.4f, Duration = 0.35f });
         AddBurst(over, Puff("GameOverSmoke", 22, Smoke, rise: 1.2f));
-        over.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Dead });
+        over.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Dead, HoldFor = 1.5f, EndState = Tarq_FaceController.FaceExpressions.Dead });
         over.Feedbacks.Add(new SoundFeedback { ClipName = "game-over" });
 
         texts.FB_SmallText = Player(root, "FB_SmallText", out var small);

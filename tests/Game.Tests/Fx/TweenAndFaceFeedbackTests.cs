@@ -187,4 +187,26 @@ public class TweenAndFaceFeedbackTests
         host.Step();
         Assert.Equal("Eyes_Dead,Mouth_Cranky", Shown(face));
     }
+
+    [Fact]
+    public void The_face_is_happy_for_a_moment_on_a_pickup_cranky_on_a_cut_and_happy_on_a_win()
+    {
+        var host = LevelFixture.Launch(1, LevelFixture.Straight());
+        var face = Scenes.FindFirst<Tarq_FaceController>()!;
+        var fx = FXManager.fx!;
+
+        fx.HorizontalStackPicked(Vector3.Zero);
+        host.Step();
+        Assert.Equal("Eyes_Happy,Mouth_Happy", Shown(face));
+        host.Step(50);
+        Assert.Equal("Eyes_Normal,Mouth_Normal", Shown(face));
+
+        fx.SliceFX(Vector3.Zero);
+        host.Step();
+        Assert.Equal("Eyes_Cranky,Mouth_Cranky", Shown(face));
+
+        fx.LevelCompleteFB.PlayFeedbacks();
+        host.Step(120);
+        Assert.Equal("Eyes_Happy,Mouth_Happy", Shown(face));
+    }
 }
