@@ -119,6 +119,20 @@ public class MoverTests
     }
 
     [Fact]
+    public void MethA_keeps_travelling_by_the_last_step_after_the_release()
+    {
+        var (o, _) = SwerveForward(MovementSwerveForwardModule.MovementType.MethA, 0.1f);
+        o.GetComponent<PhysicsBody>()!.IsKinematic = true;
+        Drag(1f, 1);
+        _host.Input.Up(201, 500);
+        _host.Step(3);
+        var x = o.Transform.Position.X;
+        _host.Step(30);
+
+        Assert.True(o.Transform.Position.X > x + 1f);
+    }
+
+    [Fact]
     public void ResetAll_leaves_the_object_at_rest_high_up_and_MethC_then_draws_it_to_the_origin()
     {
         var (o, module) = SwerveForward(MovementSwerveForwardModule.MovementType.MethC, 0.5f);
