@@ -10,7 +10,7 @@ namespace SweepRunner.Game;
 /// </summary>
 public static class DebugOverlay
 {
-    private static readonly Color LogInk = new(0.1f, 0.12f, 0.2f, 0.9f);
+    private static readonly Color LogInk = new(1f, 1f, 1f, 0.95f);
 
     public static SceneObject Build()
     {
@@ -18,7 +18,7 @@ public static class DebugOverlay
         root.SurviveSceneLoads();
 
         var logs = root.AddComponent<Tarq_Logs>();
-        var logPanel = ToolkitUi.Image(root, "LogPanel", new Color(1, 1, 1, 0.45f), new Vector2(0, 0), new Vector2(20, 20), new Vector2(1040, 300), 24);
+        var logPanel = ToolkitUi.Image(root, "LogPanel", new Color(0.1f, 0.12f, 0.2f, 0.5f), new Vector2(0, 0), new Vector2(20, 20), new Vector2(1040, 300), 24);
         logs.LogText = ToolkitUi.Text(logPanel.SceneObject, "LogText", string.Empty, 26, LogInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 270));
         logs.LogText.Alignment = TextAlignment.Left;
         // The newest lines stay in view at the bottom; older ones are cut off at the top.
