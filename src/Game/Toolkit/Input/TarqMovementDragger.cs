@@ -13,9 +13,8 @@ public sealed class TarqMovementDragger : Component
     private Vector3 screenPoint;
     private Vector3 offset;
     private bool _grabbed;
-    private Vector3 _lastPointer;
 
-    /// <summary>Every frame: a press over the collider grabs; while held after a grab, a moved pointer drags.</summary>
+    /// <summary>Every frame: a press over the collider grabs; each later frame the button stays held drags.</summary>
     protected override void OnFrame()
     {
         var camera = Camera.Main;
@@ -25,9 +24,8 @@ public sealed class TarqMovementDragger : Component
             _grabbed = PressedOnCollider(camera) && OnMouseDown(camera);
         else if (!Input.PointerHeld(0))
             _grabbed = false;
-        else if (_grabbed && Input.PointerPosition != _lastPointer)
+        else if (_grabbed)
             OnMouseDrag(camera);
-        _lastPointer = Input.PointerPosition;
     }
 
     private bool OnMouseDown(Camera camera)

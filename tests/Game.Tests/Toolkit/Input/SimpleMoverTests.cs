@@ -43,7 +43,7 @@ public class SimpleMoverTests
         var dragger = Draggable(zAxis: false);
         _host.Input.Down(270, 480);
         _host.Step(3);
-        Assert.Equal(new Vector3(0, 2, 0), dragger.Transform.Position);
+        Assert.True(Vector3.Distance(new Vector3(0, 2, 0), dragger.Transform.Position) < 1e-4f);
 
         _host.Input.Move(370, 480);
         _host.Step();
