@@ -15,6 +15,7 @@ public sealed class PhysicsBody : Component
     private bool _useGravity = true;
     private float _mass = 1f;
     private float _drag;
+    private float _friction = 0.2f;
     private BodyConstraints _constraints;
 
     // State kept by PhysicsWorld.
@@ -79,6 +80,20 @@ public sealed class PhysicsBody : Component
             _drag = value;
             if (Native != null)
                 SceneObject.Engine.Physics.ApplyDamping(this);
+        }
+    }
+
+    /// <summary>Friction coefficient of the body's surfaces, 0 or more (0.2 unless set).</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (!(value >= 0) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"Friction of '{SceneObject?.Name}' must be a finite number, 0 or more.");
+            _friction = value;
+            if (Native != null)
+                Native.Friction = value;
         }
     }
 
