@@ -115,8 +115,10 @@ public sealed class PhysicsBody : Component
         get => Native?.Velocity.ToNumerics() ?? Vector3.Zero;
         set
         {
-            if (Native != null && !_isKinematic && Finite("velocity", value))
-                Native.Velocity = value.ToJitter();
+            if (Native == null || _isKinematic || !Finite("velocity", value))
+                return;
+            Wake(value);
+            Native.Velocity = value.ToJitter();
         }
     }
 
@@ -126,8 +128,10 @@ public sealed class PhysicsBody : Component
         get => Native?.AngularVelocity.ToNumerics() ?? Vector3.Zero;
         set
         {
-            if (Native != null && !_isKinematic && Finite("angular velocity", value))
-                Native.AngularVelocity = value.ToJitter();
+            if (Native == null || _isKinematic || !Finite("angular velocity", value))
+                return;
+            Wake(value);
+            Native.AngularVelocity = value.ToJitter();
         }
     }
 
@@ -137,7 +141,7 @@ public sealed class PhysicsBody : Component
     /// <summary>Wakes a resting body for the next step.</summary>
     public void WakeUp() => Native?.SetActivationState(true);
 
-    /// <summary>Changes the velocity at once; see <see cref="ForceMode"/>. Ignored on kinematic bodies and outside the world.</summary>
+    /// <summary>Changes the velocity at once (waking a resting body); see <see cref="ForceMode"/>. Ignored on kinematic bodies and outside the world.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (Native == null || _isKinematic)
@@ -151,8 +155,17 @@ public sealed class PhysicsBody : Component
             ForceMode.VelocityChange => force,
             _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, $"Unknown force mode on '{Name}'."),
         };
-        if (Finite("force", change))
-            Native.Velocity += change.ToJitter();
+        if (!Finite("force", change))
+            return;
+        Wake(change);
+        Native.Velocity += change.ToJitter();
+    }
+
+    /// <summary>A resting body set moving must simulate again, or the change would wait for the next touch.</summary>
+    private void Wake(Vector3 change)
+    {
+        if (change != Vector3.Zero && !Native!.IsActive)
+            Native.SetActivationState(true);
     }
 
     /// <summary>
