@@ -14,10 +14,14 @@ public static class EffectsTemplates
 {
     private static readonly string[] Cheers = ["GREAT!", "AWESOME!", "PERFECT!"];
     private static readonly Color Dust = new(0.96f, 0.95f, 0.92f, 0.75f);
-    private static readonly Color Smoke = new(0.16f, 0.16f, 0.2f, 0.85f);
+    /// <summary>The death puff: a soft, light cloud (a dark one read as a glitch).</summary>
+    private static readonly Color Smoke = new(0.93f, 0.94f, 0.97f, 0.55f);
     private static readonly Color SparkWhite = new(1f, 0.95f, 0.75f);
     /// <summary>Confetti starts above the player, so it rains down around it.</summary>
     private static readonly Vector3 ConfettiLift = new(0, 2.5f, 1f);
+
+    /// <summary>Puffs: matte and lit from within, so they read as soft cloud rather than solid balls.</summary>
+    private static readonly Material PuffMaterial = new("Puff", Color.White) { Glossiness = 0f, Emission = 0.45f };
 
     /// <summary>Shared by every burst: flat, slightly glowing, so colours read the same from every side.</summary>
     private static readonly Material BurstMaterial = new("Burst", Color.White) { Glossiness = 0.1f, Emission = 0.15f };
@@ -42,30 +46,31 @@ public static class EffectsTemplates
         place.Feedbacks.Add(new PauseFeedback { Duration = 0f });
         place.Feedbacks.Add(new SquashAndStretchFeedback { Duration = 0.25f, SquashAmount = 0.35f });
         AddBurst(place, Puff(root, "PlaceDust", 10, Dust, rise: 0.6f));
+        place.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Place, Volume = 0.8f });
 
         fx.horizontalStackPickedUpFB = Player(root, "horizontalStackPickedUpFB", out var picked);
         AddBurst(picked, Recoloured(colors, Cubes(root, "PickupCubes", 16, speed: new(2.5f, 5f), size: new(0.12f, 0.22f)), CMColors.horizontalStackBar));
-        picked.Feedbacks.Add(new SoundFeedback { ClipName = "pickup", Volume = 0.7f });
+        picked.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Pickup, Volume = 0.7f });
 
         fx.SliceFXFB = Player(root, "SliceFXFB", out var slice);
         AddBurst(slice, Sparks(root, "SliceSparks", 22, SparkWhite));
         slice.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.08f, Duration = 0.15f });
-        slice.Feedbacks.Add(new SoundFeedback { ClipName = "slice", Volume = 0.8f });
+        slice.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Slice, Volume = 0.8f });
 
         fx.ExplodeItemFB = Player(root, "ExplodeItemFB", out var explode);
         AddBurst(explode, Recoloured(colors, Cubes(root, "ExplodeCubes", 18, speed: new(3f, 6f), size: new(0.15f, 0.3f)), CMColors.p_Unused));
-        explode.Feedbacks.Add(new SoundFeedback { ClipName = "break", Volume = 0.8f });
+        explode.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Break, Volume = 0.8f });
 
         fx.LevelCompleteFB = Player(root, "LevelCompleteFB", out var complete);
         foreach (var material in confetti)
             AddBurst(complete, Confetti(root, $"Confetti {material.Name}", material), ConfettiLift);
         complete.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.12f, Duration = 0.25f, Frequency = 8f });
-        complete.Feedbacks.Add(new SoundFeedback { ClipName = "level-complete" });
+        complete.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.LevelComplete });
 
         fx.gameOverFB = Player(root, "gameOverFB", out var over);
         over.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.4f, Duration = 0.35f });
         AddBurst(over, Puff(root, "GameOverSmoke", 22, Smoke, rise: 1.2f));
-        over.Feedbacks.Add(new SoundFeedback { ClipName = "game-over" });
+        over.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.GameOver });
 
         texts.FB_SmallText = Player(root, "FB_SmallText", out var small);
         small.Feedbacks.Add(new FloatingTextFeedback { Duration = 0.8f, Size = 0.7f, RiseDistance = 1.6f, Offset = new Vector3(0, 1.2f, 0) });
@@ -100,7 +105,12 @@ public static class EffectsTemplates
     /// <summary><paramref name="burst"/> in the registry entry for <paramref name="id"/>, when there is a registry.</summary>
     private static Tarq_ParticleSystem Recoloured(ColorsManager? colors, Tarq_ParticleSystem burst, CMColors id)
     {
-        colors?.ChangeColors(burst, colors.colorsInfo.FindIndex(e => e.colorEnum == id));
+        if (colors == null)
+            return burst;
+        var index = colors.colorsInfo.FindIndex(e => e.colorEnum == id);
+        if (index < 0)
+            Log.Info($"Set color does not exist in color manager: {id} (burst '{burst.SceneObject.Name}' keeps its default colours)");
+        colors.ChangeColors(burst, index);
         return burst;
     }
 
@@ -154,10 +164,12 @@ public static class EffectsTemplates
         return ps;
     }
 
-    /// <summary>Soft cubes rising slowly from the ground and shrinking away.</summary>
+    /// <summary>Soft balls rising slowly from the ground and shrinking away.</summary>
     private static Tarq_ParticleSystem Puff(SceneObject root, string name, int count, Color color, float rise)
     {
-        var (ps, system, _) = Emitter(root, name, count);
+        var (ps, system, renderer) = Emitter(root, name, count);
+        renderer.Mode = ParticleRenderMode.Sphere;
+        renderer.Material = PuffMaterial;
         system.StartColor = color;
         system.Shape = ParticleShape.Cone;
         system.ConeAngle = 70f;

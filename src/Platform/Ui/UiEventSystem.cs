@@ -20,7 +20,10 @@ public sealed class UiEventSystem : Component
     public SceneEvent<SceneObject> PointerPressed { get; } = new();
 
     /// <summary>Every frame: handles this frame's press or release of the primary pointer.</summary>
-    protected internal override void OnFrame()
+    protected internal override void OnFrame() => HandlePointer();
+
+    /// <summary>Handles this frame's press or release; also called by menus that run while the game is paused.</summary>
+    public void HandlePointer()
     {
         var input = SceneObject.Engine.InputState;
         if (input.PointerDown(0))
