@@ -76,6 +76,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         var input = engine.InputState.Source as RaylibInput;
         if (engine.InputState.Source is null)
             engine.InputState.Source = input = new RaylibInput();
+        GlfwButtonHook.TryInstall(engine.Logger);
         using var renderer = new SceneRenderer(engine);
         var windowHeight = 0;
         var area = new PixelBox(0, 0, 1, 1);

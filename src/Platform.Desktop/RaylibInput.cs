@@ -5,9 +5,9 @@ namespace SweepRunner.Platform.Desktop;
 /// <summary>
 /// The real mouse and keyboard: the left mouse button is touch 0, positions in window pixels from the top-left
 /// of the play area. Raylib keeps only the last state of each poll, so a press and release that arrive in one
-/// poll are lost to it; the host therefore polls several times a frame and calls <see cref="Poll"/> after each,
-/// and every press or release seen since the last sample is reported (a quick click as press and release in
-/// one frame, a quick key tap as held for one frame).
+/// poll are lost to it; <see cref="GlfwButtonHook"/> counts the button's events as they arrive, the host polls
+/// several times a frame and calls <see cref="Poll"/> after each, and every press or release seen since the
+/// last sample is reported (a quick click as press and release in one frame, a quick key tap as held for one frame).
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -24,8 +24,9 @@ public sealed class RaylibInput : IInputSource
     /// <summary>Collects the presses and releases of the poll Raylib just ran.</summary>
     public void Poll()
     {
-        _pressed |= Raylib.IsMouseButtonPressed(MouseButton.Left);
-        _released |= Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var (presses, releases) = GlfwButtonHook.Take();
+        _pressed |= presses > 0 || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        _released |= releases > 0 || Raylib.IsMouseButtonReleased(MouseButton.Left);
         // The queue of keys pressed in this poll.
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {

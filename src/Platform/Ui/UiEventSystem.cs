@@ -33,7 +33,8 @@ public sealed class UiEventSystem : Component
             if (PointerDownOn != null)
                 PointerPressed.Invoke(PointerDownOn);
         }
-        else if (input.PointerUp(0))
+        // A quick click goes down and up in the same frame: the release is handled right after the press.
+        if (input.PointerUp(0))
         {
             var pressed = _pressedButton;
             _pressedButton = null;

@@ -56,7 +56,8 @@ public class GameFlowTests
         _t.Launch();
         _t.Step();
         Assert.Equal(expected, Platform.Scenes.ActiveBuildIndex);
-        Assert.Equal(stored, _t.Store.GetInt("HighestIndex"));
+        // The loader writes nothing; the level's own load raises a lower stored value as always.
+        Assert.Equal(Math.Max(stored, expected), _t.Store.GetInt("HighestIndex"));
     }
 
     [Fact]
