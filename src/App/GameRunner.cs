@@ -34,7 +34,14 @@ internal static class GameRunner
         }
 
         if (!TryLoadLevels(levelsFolder, out var levels, out var levelsProblem))
-            return o.LevelsDir != null && levelsProblem.Length > 0 ? CommandLine.Fail($"--levels-dir: {levelsProblem}") : 1;
+        {
+            if (levelsProblem.Length == 0)
+                return 1;
+            if (o.LevelsDir != null)
+                return CommandLine.Fail($"--levels-dir: {levelsProblem}");
+            Console.Error.WriteLine($"sweeprunner: {levelsProblem}");
+            return 1;
+        }
         if (o.Level > levels.Count)
             return CommandLine.Fail($"--level {o.Level}: there are only {levels.Count} levels (1..{levels.Count}).");
 
@@ -126,7 +133,6 @@ internal static class GameRunner
             if (files.Count == 0)
             {
                 problem = $"no level files (level01.json, ...) in {Path.GetFullPath(folder)}.";
-                Console.Error.WriteLine($"sweeprunner: {problem}");
                 return false;
             }
             foreach (var f in files)
@@ -142,7 +148,6 @@ internal static class GameRunner
         {
             levels.Clear();
             problem = $"cannot read {Path.GetFullPath(folder)} ({e.Message}).";
-            Console.Error.WriteLine($"sweeprunner: {problem}");
             return false;
         }
     }
