@@ -161,10 +161,10 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         _toggleFullscreen |= Raylib.IsKeyPressed(KeyboardKey.F11);
     }
 
-    /// <summary>Keeps the window's size, position and fullscreen for the next launch (interactive runs only).</summary>
+    /// <summary>Keeps the window's size, position and fullscreen for the next launch (not for scripted runs).</summary>
     private void Remember()
     {
-        if (options.Settings is not { } settings || options.FrameLimit is not null || options.FixedFrameLength is not null)
+        if (options.Settings is not { } settings || options.FixedFrameLength is not null)
             return;
         settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         settings.WindowX = _windowed.X;

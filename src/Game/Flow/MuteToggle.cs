@@ -10,9 +10,14 @@ public sealed class MuteToggle : Component
 {
     public const string OnText = "\u266A ON";
     public const string OffText = "\u266A OFF";
+    public const string LongOnText = "SOUND: ON";
+    public const string LongOffText = "SOUND: OFF";
 
-    /// <summary>Labels that show the current state.</summary>
+    /// <summary>Short labels that show the current state (the corner button).</summary>
     public List<UiText> Labels { get; } = [];
+
+    /// <summary>Spelled-out labels (the pause menu).</summary>
+    public List<UiText> LongLabels { get; } = [];
 
     /// <summary>Every frame (and every paused frame, through the pause menu): the M key, and the labels.</summary>
     protected override void OnFrame() => Tick();
@@ -33,8 +38,13 @@ public sealed class MuteToggle : Component
 
     private void Refresh()
     {
-        var text = Sound.Muted ? OffText : OnText;
-        foreach (var label in Labels)
+        Show(Labels, Sound.Muted ? OffText : OnText);
+        Show(LongLabels, Sound.Muted ? LongOffText : LongOnText);
+    }
+
+    private static void Show(List<UiText> labels, string text)
+    {
+        foreach (var label in labels)
         {
             if (label.Text != text)
                 label.Text = text;

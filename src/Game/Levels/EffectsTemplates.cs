@@ -69,7 +69,7 @@ public static class EffectsTemplates
 
         fx.gameOverFB = Player(root, "gameOverFB", out var over);
         over.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.4f, Duration = 0.35f });
-        AddBurst(over, Puff(root, "GameOverSmoke", 22, Smoke, rise: 1.2f));
+        AddBurst(over, Puff(root, "GameOverSmoke", 22, Smoke, rise: 1.2f, size: 1.6f));
         over.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.GameOver });
 
         texts.FB_SmallText = Player(root, "FB_SmallText", out var small);
@@ -165,7 +165,7 @@ public static class EffectsTemplates
     }
 
     /// <summary>Soft balls rising slowly from the ground and shrinking away.</summary>
-    private static Tarq_ParticleSystem Puff(SceneObject root, string name, int count, Color color, float rise)
+    private static Tarq_ParticleSystem Puff(SceneObject root, string name, int count, Color color, float rise, float size = 1f)
     {
         var (ps, system, renderer) = Emitter(root, name, count);
         renderer.Mode = ParticleRenderMode.Sphere;
@@ -175,7 +175,7 @@ public static class EffectsTemplates
         system.ConeAngle = 70f;
         system.ShapeRadius = 0.5f;
         system.StartSpeed = new(0.8f * rise, 2f * rise);
-        system.StartSize = new(0.25f, 0.5f);
+        system.StartSize = new(0.25f * size, 0.5f * size);
         system.StartLifetime = new(0.45f, 0.8f);
         system.GravityModifier = -0.05f;
         system.StartSpin = new(30f, 120f);

@@ -77,10 +77,10 @@ public static class ManagerTemplate
         Text(overlay, "Title", "PAUSED", 130, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 380), new Vector2(1000, 200)).Bold = true;
         Button(overlay, "Button_Resume", "RESUME", Green, Color.White, 64, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(620, 170), menu.Resume).SetActive(true);
         Button(overlay, "Button_PauseRetry", "RETRY", Orange, Color.White, 64, new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(620, 170), menu.Retry).SetActive(true);
-        var sound = Button(overlay, "Button_PauseSound", MuteToggle.OnText, new Color(1, 1, 1, 0.95f), Ink, 64,
+        var sound = Button(overlay, "Button_PauseSound", MuteToggle.LongOnText, new Color(1, 1, 1, 0.95f), Ink, 64,
             new Vector2(0.5f, 0.5f), new Vector2(0, -320), new Vector2(620, 170), mute.Toggle);
         sound.SetActive(true);
-        mute.Labels.Add(sound.GetComponentInChildren<UiText>()!);
+        mute.LongLabels.Add(sound.GetComponentInChildren<UiText>()!);
         overlay.SetActive(false);
         menu.Overlay = overlay;
     }
