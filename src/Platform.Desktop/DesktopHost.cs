@@ -73,9 +73,9 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
-        var input = engine.InputState.Source as RaylibInput;
-        if (engine.InputState.Source is null)
-            engine.InputState.Source = input = new RaylibInput();
+        engine.InputState.Source ??= new RaylibInput();
+        // The mouse may sit inside a recorder; a replay or the bot has none.
+        var input = engine.InputState.Source as RaylibInput ?? (engine.InputState.Source is RecordingInput ? RaylibInput.Latest : null);
         GlfwButtonHook.TryInstall(engine.Logger);
         using var renderer = new SceneRenderer(engine);
         var windowHeight = 0;

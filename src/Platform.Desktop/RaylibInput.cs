@@ -18,6 +18,11 @@ public sealed class RaylibInput : IInputSource
     private bool _pressed;
     private bool _released;
 
+    public RaylibInput() => Latest = this;
+
+    /// <summary>The input made last, for the host to poll when it is wrapped (a recorder).</summary>
+    internal static RaylibInput? Latest { get; private set; }
+
     /// <summary>True: on the desktop the mouse stands in for the finger.</summary>
     public bool IsDevelopmentEnvironment => true;
 
