@@ -18,7 +18,7 @@ public sealed class LoadingSceneTransition : Component
             Log.Error("LoadingSceneTransition: the scene list holds no level scene to resume.");
             return;
         }
-        var h = Settings.GetInt("HighestIndex", 1);
+        var h = Settings.GetInt(SettingsKeys.HighestIndex, 1);
         var target = h > last ? last : h > 4 ? GameRandom.Range(1, 5) : h;
         Scenes.Load(Math.Clamp(target, 1, last));
     }

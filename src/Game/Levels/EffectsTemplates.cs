@@ -33,7 +33,7 @@ public static class EffectsTemplates
     /// </summary>
     public static void Wire(SceneObject managersObject, FXManager fx, InteractivityManager texts, IReadOnlyList<Material> confetti)
     {
-        var root = Child(managersObject, "Effects");
+        var root = SceneBuild.Child(managersObject, "Effects");
         var colors = managersObject.GetComponent<ColorsManager>();
         if (colors == null)
             Log.Warning($"Effects of '{managersObject.Name}': no ColorsManager on the object, bursts keep their default colours.");
@@ -75,7 +75,7 @@ public static class EffectsTemplates
         texts.FB_SmallText = Player(root, "FB_SmallText", out var small);
         small.Feedbacks.Add(new FloatingTextFeedback { Duration = 0.8f, Size = 0.7f, RiseDistance = 1.6f, Offset = new Vector3(0, 1.2f, 0) });
 
-        texts.BigTextPos = Child(root, "BigTextPos");
+        texts.BigTextPos = SceneBuild.Child(root, "BigTextPos");
         texts.FB_BigText = Player(root, "FB_BigText", out var big);
         big.Feedbacks.Add(new FloatingTextFeedback
         {
@@ -88,15 +88,8 @@ public static class EffectsTemplates
         texts.RandomTexts = [.. Cheers];
     }
 
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, false);
-        return o;
-    }
-
     private static FeedbackPlayer Player(SceneObject root, string name, out FeedbackPlayer player) =>
-        player = Child(root, name).AddComponent<FeedbackPlayer>();
+        player = SceneBuild.Child(root, name).AddComponent<FeedbackPlayer>();
 
     /// <summary>Adds a feedback that moves <paramref name="burst"/> to the play position (plus <paramref name="offset"/>) and fires it.</summary>
     private static void AddBurst(FeedbackPlayer player, Tarq_ParticleSystem burst, Vector3 offset = default) =>
@@ -117,7 +110,7 @@ public static class EffectsTemplates
     /// <summary>An idle, non-looping emitter that fires one burst of <paramref name="count"/> when played.</summary>
     private static (Tarq_ParticleSystem Root, ParticleSystem System, ParticleRenderer Renderer) Emitter(SceneObject root, string name, int count)
     {
-        var o = Child(root, name);
+        var o = SceneBuild.Child(root, name);
         var renderer = o.AddComponent<ParticleRenderer>();
         renderer.Material = BurstMaterial;
         var system = o.AddComponent<ParticleSystem>();

@@ -26,6 +26,7 @@ public sealed class PhysicsBody : Component
     internal Vector3 MoveTargetPosition;
     internal Quaternion MoveTargetRotation = Quaternion.Identity;
     internal bool MovingKinematically;
+    internal bool MovedByCall;
     internal long ChangedStep;
 
     /// <summary>A kinematic body is moved only by code (transform, <see cref="MovePosition"/>), never by forces or contacts.</summary>
@@ -81,7 +82,7 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    /// <summary>World axes the body may not move along or turn about.</summary>
+    /// <summary>World axes the body may not move along or turn about (while it is dynamic).</summary>
     public BodyConstraints Constraints
     {
         get => _constraints;
@@ -89,7 +90,7 @@ public sealed class PhysicsBody : Component
         {
             _constraints = value;
             if (Native != null)
-                Native.AllowedMotion = AllowedMotion(value);
+                Native.AllowedMotion = AllowedMotion(this);
         }
     }
 
@@ -165,8 +166,10 @@ public sealed class PhysicsBody : Component
     /// <summary>Leaves the physics world; its colliders fall back to the next body above, or become static.</summary>
     protected internal override void OnDisabled() => SceneObject.Engine.Physics.RemoveBody(this);
 
-    internal static MotionAxes AllowedMotion(BodyConstraints c)
+    /// <summary>The axes the solver may move the body along; constraints bind dynamic bodies only, since a kinematic one must sweep freely to push.</summary>
+    internal static MotionAxes AllowedMotion(PhysicsBody b)
     {
+        var c = b.IsKinematic ? BodyConstraints.None : b.Constraints;
         var m = MotionAxes.All;
         if ((c & BodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
         if ((c & BodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;

@@ -28,6 +28,22 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void A_moving_kinematic_bar_wakes_and_pushes_a_sleeping_box()
+    {
+        var f = new PhysicsFixture();
+        var bar = f.Box(new Vector3(0, 0.5f, -12), kinematic: true, size: new Vector3(3, 1, 0.5f), name: "Bar");
+        bar.AddComponent<Carrier>();
+        bar.GetComponent<PhysicsBody>()!.Constraints = BodyConstraints.FreezeAll;
+        var box = f.Box(new Vector3(0, 0.5f, 0), name: "Item");
+        box.GetComponent<PhysicsBody>()!.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;
+        f.Steps(100);
+        Assert.True(box.GetComponent<PhysicsBody>()!.IsSleeping);
+
+        f.Steps(150);
+        Assert.True(box.Transform.Position.Z > bar.Transform.Position.Z + 0.5f, $"box at {box.Transform.Position.Z}, bar at {bar.Transform.Position.Z}");
+    }
+
+    [Fact]
     public void Move_position_sweeps_a_kinematic_body_and_writes_its_transform()
     {
         var f = new PhysicsFixture();
