@@ -34,7 +34,7 @@ public static class ManagerTemplate
 
         // A soft dark backing keeps the white label readable over white clouds and any sky.
         var backing = Child(root, "LevelLabelBacking");
-        backing.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(450, 124));
+        backing.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(420, 124));
         var pill = backing.AddComponent<UiImage>();
         pill.Color = new Color(0.1f, 0.13f, 0.26f, 0.5f);
         pill.CornerRadius = 62;
@@ -45,7 +45,7 @@ public static class ManagerTemplate
         ui.ControlsDisplay = BuildHint(root);
 
         ui.Button_UsualRetry = Button(root, "Button_UsualRetry", "RETRY", new Color(1, 1, 1, 0.92f), Ink, 40,
-            new Vector2(1, 1), new Vector2(-120, -150), new Vector2(190, 96), ui.Button_Restart);
+            new Vector2(1, 1), new Vector2(-60, -150), new Vector2(190, 96), ui.Button_Restart);
 
         ui.ScreenLevelCompleted = Screen(root, "ScreenLevelCompleted", "LEVEL\nCOMPLETED!", new Color(0.05f, 0.2f, 0.12f, 0.55f), Color.FromBytes(255, 214, 10));
         ui.ScreenLevelFailed = Screen(root, "ScreenLevelFailed", "LEVEL\nFAILED", new Color(0.25f, 0.03f, 0.05f, 0.55f), Color.White);
@@ -56,7 +56,7 @@ public static class ManagerTemplate
 
         var mute = root.AddComponent<MuteToggle>();
         var speaker = Button(root, "Button_Sound", MuteToggle.OnText, new Color(1, 1, 1, 0.92f), Ink, 40,
-            new Vector2(0, 1), new Vector2(120, -150), new Vector2(190, 96), mute.Toggle);
+            new Vector2(0, 1), new Vector2(60, -150), new Vector2(190, 96), mute.Toggle);
         speaker.SetActive(true);
         mute.Labels.Add(speaker.GetComponentInChildren<UiText>()!);
         root.AddComponent<GameStartSound>();

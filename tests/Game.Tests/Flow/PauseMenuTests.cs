@@ -109,4 +109,14 @@ public class PauseMenuTests
                 Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void Starting_play_and_pressing_a_button_play_their_sounds()
+    {
+        var played = ((RecordingAudio)_t.Engine.Audio).Played;
+        _t.Tap(270, 600);
+        Assert.Equal([GameSounds.Start], played);
+        _t.Click(_t.Ui.Button_UsualRetry);
+        Assert.Equal([GameSounds.Start, GameSounds.Button], played);
+    }
 }
