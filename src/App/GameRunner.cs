@@ -56,6 +56,7 @@ internal static class GameRunner
         using var audio = new AudioLease(o.Headless ? new RecordingAudio() : RaylibAudio.Open(engine.Logger));
         audio.Audio.Muted = playerSettings.Muted;
         GameSounds.Register(audio.Audio);
+        audio.Audio.PlayMusic(GameSounds.Music, 0.35f);
         engine.Audio = audio.Audio;
         engine.Screen.Width = o.Width;
         engine.Screen.Height = o.Height;

@@ -123,6 +123,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             if (interactive)
                 engine.HasFocus = Raylib.IsWindowFocused();
             engine.RunFrame(options.FixedFrameLength ?? delta);
+            (engine.Audio as RaylibAudio)?.Update();
             PlayAreaViewport.End(width, windowHeight);
             frames++;
             var lastFrame = frames >= options.FrameLimit;

@@ -1,5 +1,7 @@
 using Raylib_cs;
 using RlSound = Raylib_cs.Sound;
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace SweepRunner.Platform.Desktop;
 
@@ -7,7 +9,7 @@ namespace SweepRunner.Platform.Desktop;
 /// Sound through Raylib's audio device: every registered clip is synthesised once into a sound with a few
 /// voices, so quick repeats overlap instead of cutting each other off.
 /// </summary>
-public sealed class RaylibAudio : IAudio, IDisposable
+public sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
     private const int SampleRate = 44100;
     private const int Voices = 3;
@@ -15,10 +17,57 @@ public sealed class RaylibAudio : IAudio, IDisposable
     private readonly Dictionary<string, (RlSound[] Voices, int Next)> _clips = [];
     private readonly HashSet<string> _unknownReported = [];
     private readonly Logger _logger;
+    private Music _music;
+    private byte* _musicData;
+    private float _musicVolume;
+    private bool _muted;
 
     private RaylibAudio(Logger logger) => _logger = logger;
 
-    public bool Muted { get; set; }
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            _muted = value;
+            if (_musicData != null)
+                Raylib.SetMusicVolume(_music, value ? 0f : _musicVolume);
+        }
+    }
+
+    /// <summary>Feeds the music stream; the host calls it once per displayed frame (paused or not).</summary>
+    public void Update()
+    {
+        if (_musicData != null)
+            Raylib.UpdateMusicStream(_music);
+    }
+
+    public void PlayMusic(SoundRecipe loop, float volume)
+    {
+        StopMusic();
+        var samples = SoundSynth.Render(loop, SampleRate);
+        if (samples.Length == 0)
+            return;
+        // The stream reads from this buffer for as long as it plays, so it lives outside the managed heap.
+        var size = 44 + samples.Length * 2;
+        _musicData = (byte*)NativeMemory.Alloc((nuint)size);
+        var wav = new Span<byte>(_musicData, size);
+        WriteWavHeader(wav, samples.Length);
+        MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(wav[44..]);
+        fixed (byte* type = ".wav\0"u8)
+            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _musicData, size);
+        if (!Raylib.IsMusicValid(_music))
+        {
+            _logger.Warning("Audio: the music loop could not be started.");
+            NativeMemory.Free(_musicData);
+            _musicData = null;
+            return;
+        }
+        _music.Looping = true;
+        _musicVolume = Math.Clamp(volume, 0f, 1f);
+        Raylib.SetMusicVolume(_music, _muted ? 0f : _musicVolume);
+        Raylib.PlayMusicStream(_music);
+    }
 
     /// <summary>Opens the default audio device; without one, logs one line and returns silent audio.</summary>
     public static IAudio Open(Logger logger)
@@ -33,7 +82,7 @@ public sealed class RaylibAudio : IAudio, IDisposable
         return new RecordingAudio();
     }
 
-    public unsafe void Register(string clip, SoundRecipe recipe)
+    public void Register(string clip, SoundRecipe recipe)
     {
         var samples = SoundSynth.Render(recipe, SampleRate);
         if (samples.Length == 0)
@@ -72,10 +121,39 @@ public sealed class RaylibAudio : IAudio, IDisposable
 
     public void Dispose()
     {
+        StopMusic();
         foreach (var (voices, _) in _clips.Values)
             Unload(voices);
         _clips.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    private void StopMusic()
+    {
+        if (_musicData == null)
+            return;
+        Raylib.StopMusicStream(_music);
+        Raylib.UnloadMusicStream(_music);
+        NativeMemory.Free(_musicData);
+        _musicData = null;
+    }
+
+    /// <summary>A 44-byte header of 16-bit mono PCM at <see cref="SampleRate"/>.</summary>
+    private static void WriteWavHeader(Span<byte> h, int sampleCount)
+    {
+        var dataSize = sampleCount * 2;
+        "RIFF"u8.CopyTo(h);
+        BinaryPrimitives.WriteInt32LittleEndian(h[4..], 36 + dataSize);
+        "WAVEfmt "u8.CopyTo(h[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(h[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(h[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(h[22..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(h[24..], SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(h[28..], SampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(h[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(h[34..], 16);
+        "data"u8.CopyTo(h[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(h[40..], dataSize);
     }
 
     private static void Unload(RlSound[] voices)

@@ -41,6 +41,32 @@ public static class GameSounds
         [Button] = new(new Tone(0f, 0.06f, 900f, 700f, Waveform.Sine, 0.5f)),
     };
 
+    /// <summary>
+    /// The background loop: eight seconds at 120 beats a minute over C, A minor, F and G, a soft bass on
+    /// every beat and a quiet arpeggio on the half beats; every note dies away inside the loop, so it
+    /// repeats without a seam.
+    /// </summary>
+    public static SoundRecipe Music { get; } = BuildMusic();
+
+    private static SoundRecipe BuildMusic()
+    {
+        const float beat = 0.5f;
+        float[][] chords = [[130.8f, 261.6f, 329.6f, 392f], [110f, 220f, 261.6f, 329.6f], [87.3f, 174.6f, 220f, 261.6f], [98f, 196f, 246.9f, 293.7f]];
+        var tones = new List<Tone>();
+        for (var bar = 0; bar < 4; bar++)
+        {
+            var chord = chords[bar];
+            for (var b = 0; b < 4; b++)
+            {
+                var t = (bar * 4 + b) * beat;
+                tones.Add(new Tone(t, beat * 0.95f, chord[0], chord[0], Waveform.Triangle, 0.35f));
+                tones.Add(new Tone(t, beat * 0.45f, chord[1 + b % 3] * 2f, chord[1 + b % 3] * 2f, Waveform.Sine, 0.12f));
+                tones.Add(new Tone(t + beat / 2, beat * 0.45f, chord[1 + (b + 1) % 3] * 2f, chord[1 + (b + 1) % 3] * 2f, Waveform.Sine, 0.1f));
+            }
+        }
+        return new SoundRecipe([.. tones]);
+    }
+
     /// <summary>Makes every clip playable on <paramref name="audio"/>.</summary>
     public static void Register(IAudio audio)
     {

@@ -11,4 +11,7 @@ public interface IAudio
 
     /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> (0..1); an unknown clip logs once and plays nothing.</summary>
     void Play(string clip, float volume);
+
+    /// <summary>Starts <paramref name="loop"/> as background music, repeated seamlessly (silent while muted).</summary>
+    void PlayMusic(SoundRecipe loop, float volume);
 }

@@ -14,6 +14,11 @@ public sealed class RecordingAudio : IAudio
 
     public bool IsRegistered(string clip) => _known.Contains(clip);
 
+    /// <summary>True once background music was started.</summary>
+    public bool MusicStarted { get; private set; }
+
+    public void PlayMusic(SoundRecipe loop, float volume) => MusicStarted = true;
+
     public void Play(string clip, float volume)
     {
         if (!Muted)
