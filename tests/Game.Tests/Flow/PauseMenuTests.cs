@@ -111,9 +111,13 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Starting_play_and_pressing_a_button_play_their_sounds()
+    public void Starting_play_and_pressing_a_button_play_their_sounds_once()
     {
+        // Back through the loader, so the level scene's copy of the manager object comes and goes.
+        _t.Manager.LoadNextLevel();
+        _t.Step(2);
         var played = ((RecordingAudio)_t.Engine.Audio).Played;
+        played.Clear();
         _t.Tap(270, 600);
         Assert.Equal([GameSounds.Start], played);
         _t.Click(_t.Ui.Button_UsualRetry);
