@@ -26,9 +26,11 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Save a PNG of the last frame (window only)." };
         var summary = new Option<bool>("--summary") { Description = "Print one JSON line describing the run at exit." };
         var validate = new Option<bool>("--validate-levels") { Description = "Check every level file and exit non-zero on the first error." };
+        var playground = new Option<bool>("--playground") { Description = "Open the toolkit playground: every input and mover component to try by hand." };
+
         var root = new RootCommand("SweepRunner: a one-finger 3D arcade runner. Touch to start, drag sideways to steer.")
         {
-            level, dataDir, levelsDir, seed, windowed, fullscreen, debug, headless, frames, replay, record, autoplay, screenshot, summary, validate,
+            level, dataDir, levelsDir, seed, windowed, fullscreen, debug, headless, frames, replay, record, autoplay, screenshot, summary, validate, playground,
         };
 
         var parsed = root.Parse(args);
@@ -59,6 +61,7 @@ internal static class CommandLine
                 Screenshot = r.GetValue(screenshot),
                 Summary = r.GetValue(summary),
                 ValidateLevels = r.GetValue(validate),
+                Playground = r.GetValue(playground),
             };
             options.SizeGiven = r.GetValue(windowed) != null;
             if (!TryApplySize(r.GetValue(windowed), options, out var sizeError))
@@ -74,6 +77,11 @@ internal static class CommandLine
             if (options.Level is < 1)
             {
                 exit = Fail($"--level must be 1 or more (got {options.Level}).");
+                return;
+            }
+            if (options.Playground && options.Level != null)
+            {
+                exit = Fail("--playground and --level cannot be used together.");
                 return;
             }
             if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

@@ -21,4 +21,5 @@ internal sealed class GameOptions
     public string? Screenshot { get; set; }
     public bool Summary { get; set; }
     public bool ValidateLevels { get; set; }
+    public bool Playground { get; set; }
 }

@@ -10,7 +10,7 @@ namespace SweepRunner.Game;
 public static class ContentTemplates
 {
     /// <summary>Edge of an item's cube.</summary>
-    public const float ItemSize = 0.55f;
+    public const float ItemSize = 0.32f;
     /// <summary>Items float this far above the road, so they slide without scraping it.</summary>
     private const float ItemClearance = 0.1f;
     private const float BladeRadius = 0.8f;
@@ -27,8 +27,9 @@ public static class ContentTemplates
     {
         var root = new SceneObject("PushableItem") { Tag = Tags.PushableItem, Layer = Layers.Items };
         var body = root.AddComponent<PhysicsBody>();
-        body.Mass = 1f;
+        body.Mass = 1.2f;
         body.Drag = 2f;
+        body.Friction = 0.6f;
         body.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;
         var item = root.AddComponent<Pickup_PushableItem>();
         item.PickedUpLayer = Layers.PushedItems;

@@ -104,6 +104,7 @@ public static class PlayerTemplate
         var body = bar.AddComponent<PhysicsBody>();
         body.IsKinematic = true;
         body.Constraints = BodyConstraints.FreezeAll;
+        body.Friction = 1f;
         bar.AddComponent<BoxCollider>().Size = new Vector3(1, SweepHeight, 0.5f);
         var fracturable = bar.AddComponent<Fracturable>();
         fracturable.Initialise();

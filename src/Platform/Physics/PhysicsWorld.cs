@@ -227,7 +227,7 @@ public sealed class PhysicsWorld : IDisposable
         native.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         native.AllowedMotion = PhysicsBody.AllowedMotion(b);
         native.AffectedByGravity = b.UseGravity;
-        native.AllowedMotion = PhysicsBody.AllowedMotion(b);
+        native.Friction = b.Friction;
         ApplyDamping(b);
         var t = b.Transform;
         b.SyncedPosition = t.Position;
