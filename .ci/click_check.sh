@@ -11,7 +11,7 @@ trap 'kill $xvfb 2>/dev/null || true' EXIT
 export DISPLAY=$display
 for _ in $(seq 1 50); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
 
-# Scenario level 2 is a straight run to the end blocks; it is the last scenario level, so NEXT LEVEL goes to 1.
+# Scenario level 2 is a straight run to the end blocks; NEXT LEVEL then loads another level.
 dotnet run --no-build --project src/App -- --levels-dir levels/scenarios --level 2 --frames 1100 --windowed 540x960 \
   --data-dir "$out/click-data" --summary > "$out/click-summary.txt" &
 game=$!
@@ -33,4 +33,11 @@ while kill -0 $game 2>/dev/null; do
 done
 wait $game
 cat "$out/click-summary.txt"
-grep -q '"buildIndex": 1' "$out/click-summary.txt" || { echo "smoke: quick clicks did not start the level and press NEXT LEVEL"; exit 1; }
+# The first click started level 2 (it was won), and a later one pressed NEXT LEVEL (another level loaded after it).
+python3 - "$out/click-data/analytics.jsonl" <<'PY' || { echo "smoke: quick clicks did not start the level and press NEXT LEVEL"; exit 1; }
+import json, sys
+events = [json.loads(line) for line in open(sys.argv[1])]
+won = next(i for i, e in enumerate(events) if e["event"] == "game_finished" and e["won"] and e["level"] == "2")
+assert any(e["event"] == "game_started" and e["level"] != "2" for e in events[won:]), "NEXT LEVEL was not pressed"
+print("smoke: quick clicks started level 2 and pressed NEXT LEVEL")
+PY
