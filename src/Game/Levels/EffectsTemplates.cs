@@ -71,7 +71,8 @@ public static class EffectsTemplates
         // The end faces hold themselves again after a moment, over any shorter expression still running.
         complete.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Happy, HoldFor = 1.5f, EndState = Tarq_FaceController.FaceExpressions.Happy });
         complete.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.12f, Duration = 0.25f, Frequency = 8f });
-        complete.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.LevelComplete });
+        // Every end block the runner touches plays this player; the fanfare sounds once.
+        complete.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.LevelComplete, MinInterval = 3f });
 
         fx.gameOverFB = Player(root, "gameOverFB", out var over);
         over.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.4f, Duration = 0.35f });
