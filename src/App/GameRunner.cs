@@ -181,7 +181,7 @@ internal static class GameRunner
             }
             catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"sweeprunner: --replay: {e.Message}");
+                CommandLine.Fail($"--replay: {e.Message}");
                 return false;
             }
         }
