@@ -13,10 +13,10 @@ namespace SweepRunner.Bench;
 
 /// <summary>
 /// A full engine frame (components, physics, effects; no drawing) of a level with 300 pushable items, the
-/// carried bar sweeping them and a bridge being laid over a gap, against a bare Jitter2 world holding the
+/// carried bar sweeping them (rows of five along the path) and bridges being laid over the gaps, against a bare Jitter2 world holding the
 /// same bodies (a copy of the engine's own world at the same moment, triggers left out) stepped as often,
 /// with the bar driven forward through the items. Each iteration starts again from the same point of the
-/// run (frame 200: a full bar running toward the first gap) and runs 240 frames.
+/// run (frame 200: a loaded bar running toward the first gap) and runs 240 frames, across that gap.
 /// Goal: at most 1.5× the bare world, and no allocation per frame.
 /// Run: dotnet run -c Release --project bench -- --filter *ItemsFrameBench*
 /// </summary>
@@ -89,13 +89,13 @@ public class ItemsFrameBench
         return engine;
     }
 
-    /// <summary>A straight run with 300 items in rows of five and a gap every 40 units.</summary>
+    /// <summary>A straight run with 300 items, a row of five every 4 units, and a gap every 40 units (about 50 items reach each gap).</summary>
     private static string LevelJson()
     {
         var c = CultureInfo.InvariantCulture;
         var rows = new StringBuilder();
         for (var r = 0; r < 60; r++)
-            rows.Append(c, $"{(r > 0 ? "," : "")}{{\"at\": {8 + r * 1.2f}, \"count\": 5}}");
+            rows.Append(c, $"{(r > 0 ? "," : "")}{{\"at\": {8 + r * 4}, \"count\": 5}}");
         var ground = new StringBuilder();
         for (var g = 0; g < 10; g++)
             ground.Append(c, $"{(g > 0 ? "," : "")}{{\"from\": {g * 46}, \"to\": {g * 46 + 40}}}");
