@@ -32,7 +32,8 @@ public class PhysicsBench
     public void Setup()
     {
         _engine = new Engine();
-        _bare = new World();
+        // The same solver as the layer uses, so the ratio measures the layer alone.
+        _bare = new World { SolveMode = SolveMode.Deterministic };
 
         var ground = new SceneObject(_engine, "Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);

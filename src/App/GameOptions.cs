@@ -6,9 +6,12 @@ internal sealed class GameOptions
     public int? Level { get; set; }
     public string? DataDir { get; set; }
     public string? LevelsDir { get; set; }
-    public int Seed { get; set; }
+    /// <summary>Given with --seed; otherwise the replay's recorded seed or the clock decides.</summary>
+    public int? Seed { get; set; }
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
+    /// <summary>--windowed was given (otherwise the window is sized from the monitor).</summary>
+    public bool SizeGiven { get; set; }
     public bool Fullscreen { get; set; }
     public bool Debug { get; set; }
     public bool Headless { get; set; }
@@ -19,4 +22,5 @@ internal sealed class GameOptions
     public string? Screenshot { get; set; }
     public bool Summary { get; set; }
     public bool ValidateLevels { get; set; }
+    public bool Playground { get; set; }
 }

@@ -12,51 +12,108 @@ internal static class GameRunner
 
     public static int Run(GameOptions o)
     {
+        if (o.LevelsDir != null && !Directory.Exists(o.LevelsDir))
+            return CommandLine.Fail($"--levels-dir: there is no folder '{Path.GetFullPath(o.LevelsDir)}'.");
         var levelsFolder = o.LevelsDir ?? Path.Combine(AppContext.BaseDirectory, "levels");
         if (o.ValidateLevels)
             return LevelValidation.Run(levelsFolder);
-
-        if (!TryLoadLevels(levelsFolder, out var levels))
-            return 1;
-        if (o.Level > levels.Count)
-        {
-            Console.Error.WriteLine($"sweeprunner: --level {o.Level}: there are only {levels.Count} levels (1..{levels.Count}).");
-            return CommandLine.UsageError;
-        }
+        if (o.Record != null && RecordPathProblem(o.Record) is { } recordProblem)
+            return CommandLine.Fail($"--record: {recordProblem}");
 
         string dataFolder;
         try
         {
             dataFolder = DataFolder.Resolve(o.DataDir);
         }
-        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        catch (IOException e)
         {
+            if (o.DataDir != null)
+                return CommandLine.Fail($"--data-dir: {e.Message}");
             Console.Error.WriteLine($"sweeprunner: {e.Message}");
             return 1;
         }
 
-        using var engine = new Engine(o.Seed);
+        if (!TryLoadLevels(levelsFolder, out var levels, out var levelsProblem))
+        {
+            if (levelsProblem.Length == 0)
+                return 1;
+            if (o.LevelsDir != null)
+                return CommandLine.Fail($"--levels-dir: {levelsProblem}");
+            Console.Error.WriteLine($"sweeprunner: {levelsProblem}");
+            return 1;
+        }
+        if (o.Level > levels.Count)
+            return CommandLine.Fail($"--level {o.Level}: there are only {levels.Count} levels (1..{levels.Count}).");
+
+        // Before any file in the folder is touched: a second instance would interleave its writes.
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataFolder, Environment.ProcessId);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"sweeprunner: cannot lock the data folder '{dataFolder}': {e.Message}");
+            return 1;
+        }
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"sweeprunner: another SweepRunner is already using the data folder '{dataFolder}'; close it first, or give this one its own --data-dir.");
+            return 1;
+        }
+        using var heldLock = folderLock;
+
+        List<InputEvent>? replay = null;
+        int? recordedSeed = null;
+        if (o.Replay != null)
+        {
+            try
+            {
+                var text = File.ReadAllText(o.Replay);
+                replay = InputScript.Parse(text, o.Replay);
+                recordedSeed = InputScript.ReadSeed(text);
+            }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            {
+                return CommandLine.Fail($"--replay: {e.Message}");
+            }
+        }
+
         static DateTimeOffset Clock() => DateTimeOffset.UtcNow;
+        var seed = RandomSource.ChooseSeed(o.Seed, recordedSeed, Clock);
+        using var engine = new Engine(seed);
         using var console = new ConsoleLogSink(engine.Logger) { MinimumLevel = o.Debug ? LogType.Debug : LogType.Warning };
         using var logFile = new FileLogSink(dataFolder, engine.Logger, Clock);
         engine.Store = new JsonFileSettingsStore(dataFolder, engine.Logger, Clock);
         engine.Analytics = new JsonlAnalytics(dataFolder, engine.Logger, Clock);
+        var playerSettings = new PlayerSettingsFile(dataFolder, engine.Logger, Clock);
+        engine.PlayerSettings = playerSettings;
+        using var audio = new AudioLease(o.Headless ? new RecordingAudio() : RaylibAudio.Open(engine.Logger));
+        audio.Audio.Muted = playerSettings.Muted;
+        GameSounds.Register(audio.Audio);
+        audio.Audio.PlayMusic(GameSounds.Music, 0.35f);
+        engine.Audio = audio.Audio;
         engine.Screen.Width = o.Width;
         engine.Screen.Height = o.Height;
+        engine.Logger.Info($"Random seed {seed}");
 
-        if (!TrySetUpInput(engine, o, out var recorder))
-            return CommandLine.UsageError;
+        var recorder = SetUpInput(engine, o, replay);
 
         engine.SceneManager.List = GameScenes.Create(levels.Count, n => BuildLevel(levels, n - 1, o.Debug), levels.Select(l => l.Level.name).ToList());
+        // The playground comes after the levels and is not one of them.
+        var playgroundIndex = engine.SceneManager.List.Count;
+        engine.SceneManager.List.Add("Playground", _ => Playground.Build());
         if (o.Debug)
         {
             var keys = new SceneObject("DebugKeys");
             keys.AddComponent<LevelReloadKey>();
             keys.SurviveSceneLoads();
+            DebugOverlay.Build();
         }
-        engine.SceneManager.LoadNow(o.Level ?? 0);
+        engine.SceneManager.LoadNow(o.Playground ? playgroundIndex : o.Level ?? 0);
 
         var exit = 0;
+        using var signals = new StopSignals();
         try
         {
             if (o.Headless)
@@ -65,15 +122,16 @@ internal static class GameRunner
                     engine.Logger.Warning("--screenshot needs a window; ignored with --headless.");
                 var host = new HeadlessHost(engine);
                 if (o.Frames is { } n)
-                    host.Step(n);
+                    host.RunUntil(() => signals.Requested, n);
                 else
-                    host.RunUntil(() => GameManager.GameManagerInstance?.GameFinished == true, HeadlessFrameCap);
+                    host.RunUntil(() => signals.Requested || GameManager.GameManagerInstance?.GameFinished == true, HeadlessFrameCap);
             }
             else
             {
                 // Scripted runs take frames of exactly 1/60 s, as headless ones do, so a recording replays the same.
                 var fixedFrame = o.Replay != null || o.Record != null || o.Autoplay ? 1f / 60f : (float?)null;
-                new DesktopHost(engine, new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame)).Run();
+                new DesktopHost(engine, new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame,
+                    SizeGiven: o.SizeGiven, Settings: playerSettings) { StopRequested = () => signals.Requested }).Run();
             }
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
@@ -82,10 +140,15 @@ internal static class GameRunner
             exit = 1;
         }
 
-        if (recorder != null)
-            SaveRecording(recorder, o);
+        if (recorder != null && !SaveRecording(recorder, o, seed))
+            exit = 1;
         if (o.Summary)
             Console.WriteLine(RunSummary.Capture(engine));
+        if (signals.Requested)
+        {
+            engine.Logger.Info($"Stopped by a signal after {engine.Clock.FrameCount} frames.");
+            return signals.ExitCode;
+        }
         return exit;
     }
 
@@ -106,15 +169,16 @@ internal static class GameRunner
         LevelBuilder.Build(levels[i].Level, levels[i].File);
     }
 
-    private static bool TryLoadLevels(string folder, out List<(LevelFile Level, string File)> levels)
+    private static bool TryLoadLevels(string folder, out List<(LevelFile Level, string File)> levels, out string problem)
     {
         levels = [];
+        problem = string.Empty;
         try
         {
             var files = LevelLoader.FindLevelFiles(folder);
             if (files.Count == 0)
             {
-                Console.Error.WriteLine($"sweeprunner: no level files (level01.json, ...) in {folder}.");
+                problem = $"no level files (level01.json, ...) in {Path.GetFullPath(folder)}.";
                 return false;
             }
             foreach (var f in files)
@@ -126,23 +190,33 @@ internal static class GameRunner
             Console.Error.WriteLine($"sweeprunner: {e.Message}");
             return false;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            levels.Clear();
+            problem = $"cannot read {Path.GetFullPath(folder)} ({e.Message}).";
+            return false;
+        }
     }
 
-    private static bool TrySetUpInput(Engine engine, GameOptions o, out RecordingInput? recorder)
+    /// <summary>Why a recording could not be written to <paramref name="path"/> at the end of the run; null when it can.</summary>
+    private static string? RecordPathProblem(string path)
     {
-        recorder = null;
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+            return $"'{full}' is a folder; give a file name.";
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            return $"the folder '{folder}' does not exist.";
+        return null;
+    }
+
+    private static RecordingInput? SetUpInput(Engine engine, GameOptions o, List<InputEvent>? replay)
+    {
+        RecordingInput? recorder = null;
         IInputSource? source = null;
-        if (o.Replay != null)
+        if (replay != null)
         {
-            try
-            {
-                source = new ScriptedInput(InputScript.Load(o.Replay));
-            }
-            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"sweeprunner: --replay: {e.Message}");
-                return false;
-            }
+            source = new ScriptedInput(replay);
         }
         else if (o.Autoplay)
         {
@@ -162,19 +236,21 @@ internal static class GameRunner
             source = recorder;
         }
         engine.InputState.Source = source;
-        return true;
+        return recorder;
     }
 
-    private static void SaveRecording(RecordingInput recorder, GameOptions o)
+    private static bool SaveRecording(RecordingInput recorder, GameOptions o, int seed)
     {
-        var header = $"sweeprunner input script; level {(o.Level?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "loader")}, seed {o.Seed}, {o.Width}x{o.Height}";
+        var header = $"sweeprunner input script; level {(o.Level?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "loader")}, {o.Width}x{o.Height}";
         try
         {
-            File.WriteAllText(o.Record!, recorder.ToScript(header));
+            File.WriteAllText(o.Record!, recorder.ToScript(header, seed));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"sweeprunner: --record: could not write {o.Record}: {e.Message}");
+            return false;
         }
     }
 }

@@ -7,7 +7,7 @@ internal sealed class FontSet : IDisposable
 {
     private const int BaseSize = 96;
     /// <summary>Printable ASCII, Latin-1, and the few symbols the game draws: quotes, angle quotes, arrows, ↻, ✓, ★.</summary>
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2018, 0x2019, 0x201C, 0x201D, 0x2039, 0x203A, 0x2190, 0x2192, 0x21BB, 0x2713, 0x2605];
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2018, 0x2019, 0x201C, 0x201D, 0x2039, 0x203A, 0x2190, 0x2192, 0x21BB, 0x2713, 0x2605, 0x266A];
 
     public FontSet(Logger log)
     {

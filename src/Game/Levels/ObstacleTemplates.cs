@@ -176,7 +176,7 @@ public static class ObstacleTemplates
 
         var fx = SceneBuild.Child(root, "LevelEndFX");
         var list = fx.AddComponent<FeedbackList>();
-        fx.AddComponent<ParticlesListFeedback>().Template = sparkle;
+        fx.AddComponent<ListFeedbackComponent<ParticlesFeedback>>().Item.Template = sparkle;
 
         var block = root.AddComponent<distanceBasedLEBlock>();
         block.CounterText = text;
@@ -207,7 +207,7 @@ public static class ObstacleTemplates
                 var system = Confetti(emitters, material, 18, new Vector3(0.6f, 0.3f, length * 0.4f));
                 system.PlayOnAwake = false;
                 system.Stop();
-                var feedback = o.AddComponent<ParticlesListFeedback>();
+                var feedback = o.AddComponent<ListFeedbackComponent<ParticlesFeedback>>().Item;
                 feedback.System = system;
                 feedback.Offset = new Vector3(side * (BlockWidth / 2 + 0.5f), 0.5f, 0);
             }

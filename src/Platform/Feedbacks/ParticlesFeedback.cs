@@ -21,9 +21,26 @@ public sealed class ParticlesFeedback : Feedback
     /// <summary>Seconds a spawned effect lives before the pool takes it back.</summary>
     public float DespawnDelay { get; set; } = 3f;
 
-    protected override void CustomPlayFeedback(Vector3 position, float intensity) =>
-        ParticleEffect.Play(Template, System, position + Offset, DespawnDelay);
+    protected override void CustomPlayFeedback(Vector3 position, float intensity)
+    {
+        var at = position + Offset;
+        if (Template is not null)
+        {
+            var spawned = Pool.Spawn(Template, at, Quaternion.Identity, null);
+            spawned.GetComponentInChildren<ParticleSystem>()?.Play();
+            Pool.Despawn(spawned, DespawnDelay);
+            return;
+        }
+        if (!Objects.Alive(System))
+            return;
+        System.Transform.Position = at;
+        System.Play();
+    }
 
     /// <summary>Stops the referenced effect's emission.</summary>
-    protected override void CustomStopFeedback(Vector3 position, float intensity) => ParticleEffect.Stop(System);
+    protected override void CustomStopFeedback(Vector3 position, float intensity)
+    {
+        if (Objects.Alive(System))
+            System.Stop();
+    }
 }

@@ -10,6 +10,13 @@ namespace SweepRunner.Platform;
 /// </summary>
 public sealed class Blast : Component
 {
+    /// <summary>Hits by world position: the broad phase's order follows collider numbering, and each body draws its spin in this order.</summary>
+    private static readonly Comparison<Collider> ByPosition = (a, b) =>
+    {
+        var (p, q) = (a.Transform.Position, b.Transform.Position);
+        return p.X != q.X ? p.X.CompareTo(q.X) : p.Y != q.Y ? p.Y.CompareTo(q.Y) : p.Z.CompareTo(q.Z);
+    };
+
     private readonly List<Collider> _hits = [];
     private readonly HashSet<PhysicsBody> _pushed = [];
     private double _due;
@@ -60,6 +67,7 @@ public sealed class Blast : Component
     {
         var centre = Transform.Position;
         SceneObject.Engine.Physics.OverlapSphere(centre, Radius, _hits, LayerMask, includeTriggers: false);
+        _hits.Sort(ByPosition);
         _pushed.Clear();
         foreach (var collider in _hits)
         {

@@ -115,8 +115,10 @@ public sealed class PhysicsBody : Component
         get => Native?.Velocity.ToNumerics() ?? Vector3.Zero;
         set
         {
-            if (Native != null && !_isKinematic)
-                Native.Velocity = value.ToJitter();
+            if (Native == null || _isKinematic || !Finite("velocity", value))
+                return;
+            Wake(value);
+            Native.Velocity = value.ToJitter();
         }
     }
 
@@ -126,8 +128,10 @@ public sealed class PhysicsBody : Component
         get => Native?.AngularVelocity.ToNumerics() ?? Vector3.Zero;
         set
         {
-            if (Native != null && !_isKinematic)
-                Native.AngularVelocity = value.ToJitter();
+            if (Native == null || _isKinematic || !Finite("angular velocity", value))
+                return;
+            Wake(value);
+            Native.AngularVelocity = value.ToJitter();
         }
     }
 
@@ -137,7 +141,7 @@ public sealed class PhysicsBody : Component
     /// <summary>Wakes a resting body for the next step.</summary>
     public void WakeUp() => Native?.SetActivationState(true);
 
-    /// <summary>Changes the velocity at once; see <see cref="ForceMode"/>. Ignored on kinematic bodies and outside the world.</summary>
+    /// <summary>Changes the velocity at once (waking a resting body); see <see cref="ForceMode"/>. Ignored on kinematic bodies and outside the world.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (Native == null || _isKinematic)
@@ -151,7 +155,17 @@ public sealed class PhysicsBody : Component
             ForceMode.VelocityChange => force,
             _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, $"Unknown force mode on '{Name}'."),
         };
+        if (!Finite("force", change))
+            return;
+        Wake(change);
         Native.Velocity += change.ToJitter();
+    }
+
+    /// <summary>A resting body set moving must simulate again, or the change would wait for the next touch.</summary>
+    private void Wake(Vector3 change)
+    {
+        if (change != Vector3.Zero && !Native!.IsActive)
+            Native.SetActivationState(true);
     }
 
     /// <summary>
@@ -160,6 +174,8 @@ public sealed class PhysicsBody : Component
     /// </summary>
     public void MovePosition(Vector3 position)
     {
+        if (!Finite("move target", position))
+            return;
         if (!HasMoveTarget)
             MoveTargetRotation = Transform.Rotation;
         MoveTargetPosition = position;
@@ -169,10 +185,25 @@ public sealed class PhysicsBody : Component
     /// <summary>Turns the body to <paramref name="rotation"/> during the next step, like <see cref="MovePosition"/>.</summary>
     public void MoveRotation(Quaternion rotation)
     {
+        var unit = Quaternion.Normalize(rotation);
+        if (!MathUtil.IsFinite(unit))
+        {
+            Transform.Refuse("move rotation", rotation.ToString());
+            return;
+        }
         if (!HasMoveTarget)
             MoveTargetPosition = Transform.Position;
-        MoveTargetRotation = Quaternion.Normalize(rotation);
+        MoveTargetRotation = unit;
         HasMoveTarget = true;
+    }
+
+    // NaN or infinity would poison the solver; the body keeps what it had and the object is named once.
+    private bool Finite(string what, Vector3 v)
+    {
+        if (MathUtil.IsFinite(v))
+            return true;
+        Transform.Refuse(what, v.ToString());
+        return false;
     }
 
     /// <summary>Joins the physics world and takes over the colliders that belong to it.</summary>

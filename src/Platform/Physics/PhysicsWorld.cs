@@ -36,7 +36,9 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(Engine engine)
     {
         _clock = engine.Clock;
-        _world = new World();
+        // The regular solver takes new contacts in the order the broad phase lists them, which follows
+        // the process's random hash seed: the same run could end differently in two processes.
+        _world = new World { SolveMode = SolveMode.Deterministic };
         _world.BroadPhaseFilter = new CollisionFilter(_layers);
         _contacts = new ContactTracker(_world, _shapeOwners);
         _volumes = new VolumeTracker(_world, _layers);
@@ -96,6 +98,23 @@ public sealed class PhysicsWorld : IDisposable
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false, Transform? ignore = null) =>
         _queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, ignore);
 
+    /// <summary>
+    /// Mixes every body's simulated position, orientation, velocity and angular velocity into
+    /// <paramref name="hasher"/>, bodies in the order they joined the world.
+    /// </summary>
+    public void HashState(ref StateHasher hasher)
+    {
+        hasher.Add(_bodies.Count);
+        foreach (var b in _bodies)
+        {
+            var native = b.Native!;
+            hasher.Add(native.Position.ToNumerics());
+            hasher.Add(native.Orientation.ToNumerics());
+            hasher.Add(native.Velocity.ToNumerics());
+            hasher.Add(native.AngularVelocity.ToNumerics());
+        }
+    }
+
     /// <summary>Step 4 of the frame, after the OnPhysicsStep hooks: push moved transforms, step, pull poses, send events.</summary>
     internal void Step(float dt)
     {
@@ -122,7 +141,7 @@ public sealed class PhysicsWorld : IDisposable
             var scale = t.LossyScale;
             if (scale != c.BuiltScale || (c.Body != null && (Offset(c, c.Body, scale, out var turn) != c.BuiltOffset || turn != c.BuiltRotation)))
             {
-                Rebuild(c);
+                Refit(c);
                 continue;
             }
             if (c.Body != null)
@@ -196,6 +215,16 @@ public sealed class PhysicsWorld : IDisposable
             }
             else if (native.IsActive && !b.IsKinematic)
             {
+                if (!IsFinite(native))
+                {
+                    // Overflow inside the solver: put the body back where it was before it spreads.
+                    t.Refuse("simulated pose", native.Position.ToNumerics().ToString());
+                    native.Position = b.SyncedPosition.ToJitter();
+                    native.Orientation = b.SyncedRotation.ToJitter();
+                    native.Velocity = JVector.Zero;
+                    native.AngularVelocity = JVector.Zero;
+                    continue;
+                }
                 t.SetPositionAndRotation(native.Position.ToNumerics(), native.Orientation.ToNumerics());
             }
             else
@@ -206,6 +235,10 @@ public sealed class PhysicsWorld : IDisposable
             b.SyncedRotation = t.Rotation;
         }
     }
+
+    private static bool IsFinite(RigidBody native) =>
+        MathUtil.IsFinite(native.Position.ToNumerics()) && MathUtil.IsFinite(native.Orientation.ToNumerics())
+        && MathUtil.IsFinite(native.Velocity.ToNumerics()) && MathUtil.IsFinite(native.AngularVelocity.ToNumerics());
 
     private static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
     {
@@ -354,11 +387,49 @@ public sealed class PhysicsWorld : IDisposable
         AttachShape(c, body);
     }
 
+    /// <summary>Fits a collider to a new scale or offset: in place where it can, else by a rebuild.</summary>
+    private void Refit(Collider c)
+    {
+        if (!ResizeInPlace(c, ResolveBody(c)))
+            Rebuild(c);
+    }
+
+    /// <summary>
+    /// A box on a body whose scale or offset changed (a punch or shake tween) keeps its shape and only takes
+    /// the new size and place, so a tween costs no new shapes and no broad-phase churn.
+    /// </summary>
+    private bool ResizeInPlace(Collider c, PhysicsBody? body)
+    {
+        if (c is not BoxCollider box || body is null || body != c.Body)
+            return false;
+        var scale = c.Transform.LossyScale;
+        var offset = Offset(c, body, scale, out var rotation);
+        var wrapped = offset != Vector3.Zero || rotation != Quaternion.Identity;
+        var shape = c.Shape;
+        var inner = shape switch
+        {
+            ColliderOffsetShape o when wrapped && rotation == c.BuiltRotation => o.OriginalShape as BoxShape,
+            ColliderBoxShape b when !wrapped => b,
+            _ => null,
+        };
+        if (inner is null)
+            return false;
+        inner.Size = box.ExtentFor(scale);
+        if (shape is ColliderOffsetShape offsetShape)
+            offsetShape.Translation = offset.ToJitter();
+        body.Native!.SetMassInertia(body.Mass);
+        body.ChangedStep = _step;
+        c.BuiltScale = scale;
+        c.BuiltOffset = offset;
+        c.ChangedStep = _step;
+        return true;
+    }
+
     internal Bounds BoundsOf(Collider c)
     {
         var scale = c.Transform.LossyScale;
         if (c.Registered && scale != c.BuiltScale)
-            Rebuild(c);
+            Refit(c);
         RigidBodyShape shape;
         Transform frame;
         if (c.Registered && c.Shape != null)

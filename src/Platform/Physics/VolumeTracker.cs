@@ -19,6 +19,9 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
         public bool Entered { get; } = entered;
     }
 
+    /// <summary>Registration order: the tree lists candidates in an order that follows its node numbering, which must not decide the order of events.</summary>
+    private static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
+
     private readonly List<Collider> _triggers = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly List<Collider> _overlapping = [];
@@ -96,6 +99,7 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
             if (overlapping)
                 _overlapping.Add(other);
         }
+        _overlapping.Sort(ById);
         foreach (var other in _overlapping)
         {
             if (!trigger.VolumePartners.Contains(other))

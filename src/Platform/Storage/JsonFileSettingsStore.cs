@@ -1,22 +1,27 @@
-using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace SweepRunner.Platform;
 
 /// <summary>
 /// The settings store kept in <c>progress.json</c>: a flat JSON object of integers, keys in the order
-/// they were first written. Every change is written to a temporary file in the same folder, flushed
-/// to disk and renamed over the old file, which is kept as <c>progress.json.bak</c>; a crash at any
-/// point leaves a whole file behind. A file that cannot be read as such an object is renamed to
-/// <c>progress.json.corrupt-&lt;UTC time&gt;</c> with one warning, and the backup (if whole) or the
-/// defaults are used. When the folder cannot be written, one warning is logged and the values live on
-/// in memory.
+/// they were first written (a UTF-8 byte-order mark is accepted). Every change is written to a temporary
+/// file in the same folder, flushed to disk and renamed over the old file, which is kept as
+/// <c>progress.json.bak</c>; a crash at any point leaves a whole file behind. A file that cannot be read
+/// as such an object (bad JSON or UTF-8, a key that is not whole text, a value that is not an integer,
+/// more than <see cref="MaxFileBytes"/>) is renamed to <c>progress.json.corrupt-&lt;UTC time&gt;</c> with
+/// one warning, and the backup (if whole) or the defaults are used; no value of a damaged file is kept.
+/// A missing file with a backup beside it starts from the backup. When the folder cannot be written,
+/// one warning is logged and the values live on in memory.
 /// </summary>
 public sealed class JsonFileSettingsStore : ISettingsStore
 {
     public const string FileName = "progress.json";
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    /// <summary>Files larger than this cannot be a handful of integer keys and are treated as damaged.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     private readonly OrderedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Logger _logger;
@@ -36,7 +41,6 @@ public sealed class JsonFileSettingsStore : ISettingsStore
     public string Folder { get; }
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
-    private string TempPath => FilePath + ".tmp";
 
     /// <summary>The values in the order they were first written.</summary>
     public IReadOnlyDictionary<string, int> Values => _values;
@@ -66,7 +70,16 @@ public sealed class JsonFileSettingsStore : ISettingsStore
             return;
         }
         if (!File.Exists(FilePath))
+        {
+            // A crash between the two renames of a save, or a hand-deleted file, leaves only the backup.
+            if (File.Exists(BackupPath))
+            {
+                _logger.Warning(TryRead(BackupPath, out var backupOnly)
+                    ? $"Settings file '{FilePath}' is missing; using the backup '{BackupPath}'."
+                    : $"Settings file '{FilePath}' is missing and the backup is unreadable ({backupOnly}); starting from defaults.");
+            }
             return;
+        }
         if (TryRead(FilePath, out var reason))
             return;
 
@@ -82,22 +95,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         _logger.Warning(message);
     }
 
-    private string SetAside()
-    {
-        var stamp = _clock().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-            target = $"{FilePath}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(FilePath, target);
-            return $"moved it to '{target}'";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"could not move it aside ({e.Message})";
-        }
-    }
+    private string SetAside() => AtomicJsonFile.SetAside(FilePath, _clock());
 
     // Fills _values from the file when it is a whole object of integers; otherwise leaves them empty.
     private bool TryRead(string path, out string reason)
@@ -105,7 +103,21 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         _values.Clear();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                reason = $"larger than {MaxFileBytes} bytes";
+                return false;
+            }
+            var bytes = File.ReadAllBytes(path);
+            var text = bytes.AsSpan();
+            if (text.StartsWith(Utf8Bom))
+                text = text[Utf8Bom.Length..];
+            if (!Utf8.IsValid(text))
+            {
+                reason = "not valid UTF-8";
+                return false;
+            }
+            using var doc = JsonDocument.Parse(text.ToArray());
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 reason = $"expected a JSON object, found {doc.RootElement.ValueKind}";
@@ -113,22 +125,24 @@ public sealed class JsonFileSettingsStore : ISettingsStore
             }
             foreach (var property in doc.RootElement.EnumerateObject())
             {
+                if (!TryKey(property, out var key))
+                {
+                    _values.Clear();
+                    reason = "a key is not valid text (a lone surrogate escape)";
+                    return false;
+                }
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
                 {
                     _values.Clear();
-                    reason = $"value of \"{property.Name}\" is not an integer: {property.Value.GetRawText()}";
+                    reason = $"value of \"{Shorten(key)}\" is not an integer: {Shorten(property.Value.GetRawText())}";
                     return false;
                 }
-                _values[property.Name] = value;
+                _values[key] = value;
             }
             reason = string.Empty;
             return true;
         }
-        catch (JsonException e)
-        {
-            reason = e.Message;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             reason = e.Message;
         }
@@ -136,40 +150,45 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         return false;
     }
 
+    // A key must be whole text: escapes such as "\ud800" decode to half a character.
+    private static bool TryKey(JsonProperty property, out string key)
+    {
+        try
+        {
+            key = property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            key = string.Empty;
+            return false;
+        }
+        for (var i = 0; i < key.Length; i++)
+        {
+            if (char.IsHighSurrogate(key[i]) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1]))
+                i++;
+            else if (char.IsSurrogate(key[i]))
+                return false;
+        }
+        return true;
+    }
+
+    // Messages quote at most a short slice of what the file held.
+    private static string Shorten(string s) => s.Length <= 40 ? s : string.Concat(s.AsSpan(0, 40), "...");
+
     private void Save()
     {
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicJsonFile.Write(FilePath, w =>
             {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    writer.WriteStartObject();
-                    foreach (var (key, value) in _values)
-                        writer.WriteNumber(key, value);
-                    writer.WriteEndObject();
-                }
-                stream.WriteByte((byte)'\n');
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(FilePath))
-                File.Replace(TempPath, FilePath, BackupPath);
-            else
-                File.Move(TempPath, FilePath);
+                foreach (var (key, value) in _values)
+                    w.WriteNumber(key, value);
+            });
             _writeFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ReportWriteFailure(e);
-            try
-            {
-                File.Delete(TempPath);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // The folder is unwritable; there is nothing left to clean.
-            }
         }
     }
 

@@ -56,6 +56,7 @@ public class PrefractureAndBlastTests
         var blast = new SceneObject("Blast").AddComponent<Blast>();
         blast.Transform.Position = new Vector3(0, 1, -1);
         blast.Radius = 3f;
+        blast.Spin = 0f;
         blast.Explode(0.1f);
         Assert.True(blast.IsArmed);
         _f.Steps(2);

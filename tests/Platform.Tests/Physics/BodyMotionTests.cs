@@ -44,6 +44,23 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void An_impulse_wakes_a_resting_body_and_moves_it()
+    {
+        var f = new PhysicsFixture();
+        var box = f.Box(new Vector3(0, 0.5f, 0), name: "Item");
+        var body = box.GetComponent<PhysicsBody>()!;
+        body.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;
+        f.Steps(100);
+        Assert.True(body.IsSleeping);
+
+        body.AddForce(new Vector3(0, 0, -2), ForceMode.Impulse);
+        Assert.Equal(-2f, body.Velocity.Z, 3);
+        f.Steps(10);
+
+        Assert.True(box.Transform.Position.Z < -0.3f, $"{box.Transform.Position}");
+    }
+
+    [Fact]
     public void Move_position_sweeps_a_kinematic_body_and_writes_its_transform()
     {
         var f = new PhysicsFixture();
