@@ -11,6 +11,9 @@ public static class WallsBuilder
             return;
         var root = new SceneObject("Walls");
         var debris = ObstacleTemplates.Debris(level.Palette);
+        // One debris effect per wall waits in the pool, so a burst reuses one instead of building it.
+        for (var i = 0; i < walls.Length; i++)
+            Pool.Despawn(Pool.Spawn(debris, PathPose.At(level.Spline, 0).Position, System.Numerics.Quaternion.Identity));
         for (var i = 0; i < walls.Length; i++)
         {
             var row = walls[i];
