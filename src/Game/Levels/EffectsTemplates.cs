@@ -44,9 +44,10 @@ public static class EffectsTemplates
         AddBurst(pre, colors, Sparks("PrePlaceSparks", 12, SparkWhite), CMColors.White);
 
         fx.placeStackFB = Player(root, "placeStackFB", out var place);
-        // The delay is set on every play; the pause itself holds nothing longer.
+        // The delay is set on every play; the pause itself holds nothing longer. The squash stays small, so
+        // the laid slab never swells into the pile riding in front of the bar.
         place.Feedbacks.Add(new PauseFeedback { Duration = 0f });
-        place.Feedbacks.Add(new SquashAndStretchFeedback { Duration = 0.25f, SquashAmount = 0.35f });
+        place.Feedbacks.Add(new SquashAndStretchFeedback { Duration = 0.25f, SquashAmount = 0.15f });
         AddBurst(place, Puff("PlaceDust", 10, Dust, rise: 0.6f));
         place.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Place, Volume = 0.8f });
 

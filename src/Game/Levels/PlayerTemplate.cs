@@ -26,7 +26,7 @@ public static class PlayerTemplate
     private const float SweepHeight = 1.4f;
     private const float CollectDepth = 2.6f;
     /// <summary>Where laid pieces go: a slab's top lies just above the feet and its back overlaps the piece before, so the bridge is closed.</summary>
-    private static readonly Vector3 StackSpawnPoint = new(0, -0.51f, -0.9f);
+    private static readonly Vector3 StackSpawnPoint = new(0, -0.51f, -1.0f);
 
     public static PlayerParts Build(PlayerSettings settings, Spline spline, LevelPalette palette)
     {
