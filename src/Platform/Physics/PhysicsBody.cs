@@ -148,6 +148,7 @@ public sealed class PhysicsBody : Component
             MoveTargetRotation = Transform.Rotation;
         MoveTargetPosition = position;
         HasMoveTarget = true;
+        SceneObject.Engine.Physics.MoveTargetSet(this);
     }
 
     /// <summary>Turns the body to <paramref name="rotation"/> during the next step, like <see cref="MovePosition"/>.</summary>
@@ -157,6 +158,7 @@ public sealed class PhysicsBody : Component
             MoveTargetPosition = Transform.Position;
         MoveTargetRotation = Quaternion.Normalize(rotation);
         HasMoveTarget = true;
+        SceneObject.Engine.Physics.MoveTargetSet(this);
     }
 
     /// <summary>Joins the physics world and takes over the colliders that belong to it.</summary>

@@ -16,6 +16,12 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    // Set while colliders or bodies on this object are in the physics world, which hears of the first
+    // change after each read of the world pose (it reads the pose when it takes the change).
+    internal PhysicsWorld? Watcher;
+    internal int WatchCount;
+    internal bool MoveQueued;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -144,6 +150,11 @@ public sealed class Transform
         if (_dirty)
             return;
         _dirty = true;
+        if (Watcher != null && !MoveQueued)
+        {
+            MoveQueued = true;
+            Watcher.TransformMoved(this);
+        }
         foreach (var c in _children)
             c.Invalidate();
     }
