@@ -50,6 +50,25 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Frees the Jitter2 world's unmanaged memory; the world is unusable afterwards.</summary>
     public void Dispose() => _world.Dispose();
 
+    /// <summary>Bodies awake now (resting bodies sleep and cost almost nothing).</summary>
+    public int BodiesAwake
+    {
+        get
+        {
+            var bodies = _world.RigidBodies;
+            var n = 0;
+            for (var i = 0; i < bodies.ActiveCount; i++)
+            {
+                if (bodies[i].Tag is PhysicsBody)
+                    n++;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Bytes allocated on this thread inside Jitter2's steps so far (with the contact callbacks they raise).</summary>
+    internal long SolverAllocatedBytes { get; private set; }
+
     /// <summary>The underlying Jitter2 world (benchmarks and diagnostics).</summary>
     internal World Native => _world;
 
@@ -107,8 +126,10 @@ public sealed class PhysicsWorld : IDisposable
         if (_bodies.Count > 0)
         {
             var parts = Math.Max(1, (int)MathF.Ceiling(dt / MaxSolverStep - 1e-4f));
+            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < parts; i++)
                 _world.Step(dt / parts, false);
+            SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         PullTransforms();
         _contacts.Dispatch();
