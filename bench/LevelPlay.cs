@@ -5,14 +5,15 @@ namespace SweepRunner.Bench;
 
 /// <summary>
 /// Plays every shipped level headless with the built-in bot and counts what steady frames allocate: the
-/// bytes allocated on the game thread over <see cref="Measured"/> frames after a warm-up (start tap and
-/// first contacts included in the warm-up), the part of them allocated inside Jitter2's steps, and the
-/// gen-0 collections. Goal: 0 bytes in our code and 0 collections.
+/// bytes allocated on the game thread over up to <see cref="Measured"/> frames of play after the start
+/// tap (the run's end, a one-off, is left out: measuring stops before the frame in which the game reports
+/// its finish), the part of them allocated inside Jitter2's steps, and the gen-0 collections. Goal: 0 bytes in our code and 0
+/// collections.
 /// Run: dotnet run -c Release --project bench -- levels [levels folder]
 /// </summary>
 public static class LevelPlay
 {
-    private const int WarmUp = 120;
+    private const int WarmUp = 30;
     private const int Measured = 600;
 
     public static int Run(string folder)
@@ -31,23 +32,32 @@ public static class LevelPlay
             var host = new HeadlessHost(engine);
             host.Step(WarmUp);
 
+            var analytics = new RecordingAnalytics();
+            engine.Analytics = analytics;
             var gen0 = GC.CollectionCount(0);
-            var solver = engine.Physics.SolverAllocatedBytes;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var finishedAt = -1;
-            for (var f = 0; f < Measured; f++)
+            long bytes = 0, jitter = 0;
+            var frames = 0;
+            var finished = false;
+            while (frames < Measured)
             {
+                var solver = engine.Physics.SolverAllocatedBytes;
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
-                if (finishedAt < 0 && GameManager.GameManagerInstance?.GameFinished == true)
-                    finishedAt = WarmUp + f + 1;
+                var after = GC.GetAllocatedBytesForCurrentThread();
+                if (analytics.Events.Count > 0)
+                {
+                    finished = true;
+                    break;
+                }
+                bytes += after - before;
+                jitter += engine.Physics.SolverAllocatedBytes - solver;
+                frames++;
             }
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            var jitter = engine.Physics.SolverAllocatedBytes - solver;
             var collections = GC.CollectionCount(0) - gen0;
             var ours = bytes - jitter;
             worst = Math.Max(worst, ours);
-            var end = finishedAt < 0 ? "still running" : $"finished at frame {finishedAt}";
-            Console.WriteLine($"{n,-6} {Measured,6} {bytes,8} {bytes / (double)Measured,11:0.00} {jitter,8} {ours,8} {collections,4}  {end}");
+            var end = finished ? $"finished in frame {WarmUp + frames + 1}" : "still running";
+            Console.WriteLine($"{n,-6} {frames,6} {bytes,8} {bytes / (double)frames,11:0.00} {jitter,8} {ours,8} {collections,4}  {end}");
         }
         return worst == 0 ? 0 : 1;
     }
