@@ -25,11 +25,15 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame (window only)." };
         var summary = new Option<bool>("--summary") { Description = "Print one JSON line describing the run at exit." };
         var validate = new Option<bool>("--validate-levels") { Description = "Check every level file and exit non-zero on the first error." };
+        var stats = new Option<bool>("--stats") { Description = "Print one JSON line of frame figures at exit (frame times are real time in the window, engine work headless)." };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Window: no frame cap and no vsync (for measuring)." };
 
         var root = new RootCommand("SweepRunner: a one-finger 3D arcade runner. Touch to start, drag sideways to steer.")
         {
             level, dataDir, levelsDir, seed, windowed, fullscreen, debug, headless, frames, replay, record, autoplay, screenshot, summary, validate,
         };
+        root.Options.Add(stats);
+        root.Options.Add(uncapped);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -59,6 +63,8 @@ internal static class CommandLine
                 Screenshot = r.GetValue(screenshot),
                 Summary = r.GetValue(summary),
                 ValidateLevels = r.GetValue(validate),
+                Stats = r.GetValue(stats),
+                Uncapped = r.GetValue(uncapped),
             };
             if (!TryApplySize(r.GetValue(windowed), options, out var sizeError))
             {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SweepRunner.Game;
 using SweepRunner.Platform;
 using SweepRunner.Platform.Desktop;
@@ -56,6 +57,7 @@ internal static class GameRunner
         }
         engine.SceneManager.LoadNow(o.Level ?? 0);
 
+        var stats = o.Stats ? new FrameStats(Stopwatch.GetTimestamp, Stopwatch.Frequency) : null;
         var exit = 0;
         try
         {
@@ -63,7 +65,7 @@ internal static class GameRunner
             {
                 if (o.Screenshot != null)
                     engine.Logger.Warning("--screenshot needs a window; ignored with --headless.");
-                var host = new HeadlessHost(engine);
+                var host = new HeadlessHost(engine) { Stats = stats };
                 if (o.Frames is { } n)
                     host.Step(n);
                 else
@@ -73,7 +75,7 @@ internal static class GameRunner
             {
                 // Scripted runs take frames of exactly 1/60 s, as headless ones do, so a recording replays the same.
                 var fixedFrame = o.Replay != null || o.Record != null || o.Autoplay ? 1f / 60f : (float?)null;
-                new DesktopHost(engine, new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame)).Run();
+                new DesktopHost(engine, new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame) { Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug }).Run();
             }
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
@@ -86,6 +88,8 @@ internal static class GameRunner
             SaveRecording(recorder, o);
         if (o.Summary)
             Console.WriteLine(RunSummary.Capture(engine));
+        if (stats != null)
+            Console.WriteLine(stats.ToJson());
         return exit;
     }
 

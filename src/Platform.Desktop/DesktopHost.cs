@@ -25,7 +25,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("There is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run under 'xvfb-run -a', or use --headless.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | (options.Uncapped ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
@@ -43,12 +43,15 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     private int RunFrames()
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         if (options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
         engine.InputState.Source ??= new RaylibInput();
         using var renderer = new SceneRenderer(engine);
         engine.Draw = renderer.Draw;
+        var stats = options.Stats ?? (options.Debug ? new FrameStats(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency) : null);
+        var overlay = options.Debug && stats != null ? new StatsOverlay(stats) : null;
+        stats?.BeginFrame();
 
         var frames = 0;
         while (!Raylib.WindowShouldClose())
@@ -60,6 +63,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             {
                 // Play pauses: no engine frame, only event polling (in EndDrawing).
                 Raylib.EndDrawing();
+                stats?.BeginFrame();
                 continue;
             }
             engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
@@ -67,9 +71,12 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             engine.RunFrame(options.FixedFrameLength ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
             frames++;
             var last = frames >= options.FrameLimit;
+            overlay?.Draw();
             if (last)
                 SaveScreenshot();
             Raylib.EndDrawing();
+            // Real time from one presented frame to the next, waiting for the display included.
+            stats?.EndFrame(DrawCounter.Calls, DrawCounter.Instances, engine.Physics.BodiesAwake);
             if (last)
                 return frames;
         }

@@ -14,4 +14,14 @@ public sealed record DesktopOptions(
     string? ScreenshotPath = null,
     int? FrameLimit = null,
     float? FixedFrameLength = null,
-    string Title = "SweepRunner");
+    string Title = "SweepRunner")
+{
+    /// <summary>No frame cap and no vsync, for measuring how fast frames can be drawn.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Where each presented frame's real time and draw figures are recorded; null for none.</summary>
+    public FrameStats? Stats { get; init; }
+
+    /// <summary>Debug mode: F3 shows the frame figures live in a corner.</summary>
+    public bool Debug { get; init; }
+}

@@ -48,6 +48,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         fixed (InstanceData* data = instances)
             Rlgl.UpdateVertexBuffer(_instanceBuffer, data, instances.Length * InstanceData.Stride, 0);
         Rlgl.DrawVertexArrayElementsInstanced(0, _mesh.TriangleCount * 3, null, instances.Length);
+        DrawCounter.Instanced(instances.Length);
         Rlgl.DisableVertexArray();
     }
 

@@ -35,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw()
     {
+        DrawCounter.Reset();
         var world = _engine.Rendering;
         var width = _engine.Screen.Width;
         var height = _engine.Screen.Height;
@@ -99,7 +100,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Hands our left-handed camera matrices to rlgl (so its own batches agree) and turns on depth.</summary>
     private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawCounter.FlushBatch();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -113,7 +114,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private static void End3D()
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawCounter.FlushBatch();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);

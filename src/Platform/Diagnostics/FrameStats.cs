@@ -33,6 +33,11 @@ public sealed class FrameStats
 
     public int Frames => _frameMs.Count;
 
+    /// <summary>Frames at the start of the run that are left out of the figures (a measurement's warm-up).</summary>
+    public int WarmUpFrames { get; init; }
+
+    private int _skipped;
+
     /// <summary>Marks the start of the time the next <see cref="EndFrame"/> measures.</summary>
     public void BeginFrame() => _started = _timestamp();
 
@@ -47,6 +52,11 @@ public sealed class FrameStats
     /// <summary>Records one frame of <paramref name="frameMs"/> milliseconds.</summary>
     public void Record(float frameMs, int drawCalls, int instances, int bodiesAwake)
     {
+        if (_skipped < WarmUpFrames)
+        {
+            _skipped++;
+            return;
+        }
         _recent[_frameMs.Count % RecentFrames] = frameMs;
         _frameMs.Add(frameMs);
         _drawCalls += drawCalls;
