@@ -66,6 +66,10 @@ internal sealed class SceneRenderer : IDisposable
         var frame = _engine.Clock.FrameCount;
 
         _batches.Clear();
+        var eye = camera.Transform.Position;
+        var frustum = new ViewFrustum(viewProjection);
+        // Screen pixels per world unit at distance 1, for choosing a sphere's detail.
+        var pixelsPerUnit = _engine.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -73,11 +77,17 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = _meshes.Get(r.Mesh, r.CustomMesh);
             if (mesh is null)
                 continue;
+            var model = r.Transform.LocalToWorld;
+            var centre = Vector3.Transform(mesh.BoundsCenter, model);
+            var radius = mesh.BoundsRadius * LargestScale(model);
+            if (!frustum.Touches(centre, radius))
+                continue;
+            if (r.Mesh == MeshKind.Sphere)
+                mesh = _meshes.SphereFor(radius * pixelsPerUnit / MathF.Max(Vector3.Distance(centre, eye), camera.NearClip));
             var m = r.Material;
-            _batches.Add(mesh, new InstanceData(r.Transform.LocalToWorld, m.Color, m.Emission, m.Glossiness), frame);
+            _batches.Add(mesh, new InstanceData(model, m.Color, m.Emission, m.Glossiness), frame);
         }
 
-        var eye = camera.Transform.Position;
         ParticlePainter.AddInstances(world.Particles, _meshes, _batches, camera.Transform.Rotation, frame);
 
         Begin3D(view, projection);
@@ -96,6 +106,10 @@ internal sealed class SceneRenderer : IDisposable
         StripPainter.End();
         End3D();
     }
+
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     /// <summary>Hands our left-handed camera matrices to rlgl (so its own batches agree) and turns on depth.</summary>
     private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
