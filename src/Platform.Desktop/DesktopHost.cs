@@ -24,6 +24,8 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("There is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run under 'xvfb-run -a', or use --headless.");
+        // Font glyphs need no window: rasterise them while it opens.
+        var fonts = FontSet.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | (options.Uncapped ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -31,7 +33,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
         try
         {
-            return RunFrames();
+            return RunFrames(fonts);
         }
         finally
         {
@@ -40,14 +42,14 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         }
     }
 
-    private int RunFrames()
+    private int RunFrames(FontSet.Pending fonts)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         if (options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
         engine.InputState.Source ??= new RaylibInput();
-        using var renderer = new SceneRenderer(engine);
+        using var renderer = new SceneRenderer(engine, fonts);
         engine.Draw = renderer.Draw;
         var stats = options.Stats ?? (options.Debug ? new FrameStats(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency) : null);
         var overlay = options.Debug && stats != null ? new StatsOverlay(stats) : null;

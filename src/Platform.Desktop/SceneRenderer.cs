@@ -22,11 +22,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowPainter _shadows = new();
     private readonly StripPainter _strips = new();
 
-    public SceneRenderer(Engine engine)
+    public SceneRenderer(Engine engine, FontSet.Pending? fonts = null)
     {
         _engine = engine;
         _meshes = new MeshCache(engine.Logger);
-        _fonts = new FontSet(engine.Logger);
+        _fonts = new FontSet(engine.Logger, fonts);
         _rich = new RichTextPainter(_text);
         _labels = new LabelPainter(_fonts, _rich);
         _flatLabels = new FlatLabelPainter(_fonts);
