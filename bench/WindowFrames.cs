@@ -31,10 +31,29 @@ public static class WindowFrames
         var (busiest, most) = FindBusiest(levels, files, level);
         using var engine = Start(levels, files, level);
         new HeadlessHost(engine).Step(Math.Max(0, busiest - Lead));
-        var stats = new FrameStats(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency) { WarmUpFrames = WarmUp };
+        // The frame clock also notes the bytes allocated so far at each frame's end, so the measured frames'
+        // allocations (outside Jitter2's steps) can be told apart from the window's set-up.
+        var calls = 0;
+        long startBytes = 0, startSolver = 0, lastBytes = 0, lastSolver = 0;
+        long Clock()
+        {
+            calls++;
+            if (calls == WarmUp + 1)
+            {
+                startBytes = GC.GetAllocatedBytesForCurrentThread();
+                startSolver = engine.Physics.SolverAllocatedBytes;
+            }
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
+            lastSolver = engine.Physics.SolverAllocatedBytes;
+            return System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+        var stats = new FrameStats(Clock, System.Diagnostics.Stopwatch.Frequency) { WarmUpFrames = WarmUp };
         var options = new DesktopOptions(FrameLimit: WarmUp + Frames, FixedFrameLength: 1f / 60f) { Uncapped = uncapped, Stats = stats };
+        var gen0 = GC.CollectionCount(0);
         new DesktopHost(engine, options).Run();
-        Console.Error.WriteLine($"level {level}: busiest frame {busiest} ({most} objects), window frames {Math.Max(0, busiest - Lead) + 1}..{Math.Max(0, busiest - Lead) + WarmUp + Frames}");
+        var jitter = lastSolver - startSolver;
+        Console.Error.WriteLine($"level {level}: busiest frame {busiest} ({most} objects), window frames {Math.Max(0, busiest - Lead) + 1}..{Math.Max(0, busiest - Lead) + WarmUp + Frames}; "
+            + $"over the measured frames {lastBytes - startBytes - jitter} bytes allocated outside Jitter2 ({jitter} inside), {GC.CollectionCount(0) - gen0} gen-0 collections in the whole window run");
         Console.WriteLine(stats.ToJson());
         return 0;
     }

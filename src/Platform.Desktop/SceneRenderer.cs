@@ -77,6 +77,8 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = _meshes.Get(r.Mesh, r.CustomMesh);
             if (mesh is null)
                 continue;
+            // In use while its renderer lives, seen or not: only meshes of renderers that are gone are unloaded.
+            mesh.LastUsedFrame = frame;
             var model = r.Transform.LocalToWorld;
             var centre = Vector3.Transform(mesh.BoundsCenter, model);
             var radius = mesh.BoundsRadius * LargestScale(model);
