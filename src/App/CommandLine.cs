@@ -27,10 +27,11 @@ internal static class CommandLine
         var validate = new Option<bool>("--validate-levels") { Description = "Check every level file and exit non-zero on the first error." };
         var stats = new Option<bool>("--stats") { Description = "Print one JSON line of frame figures at exit (frame times are real time in the window, engine work headless)." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Window: no frame cap and no vsync (for measuring)." };
+        var playground = new Option<bool>("--playground") { Description = "Open the toolkit playground: every input and mover component to try by hand." };
 
         var root = new RootCommand("SweepRunner: a one-finger 3D arcade runner. Touch to start, drag sideways to steer.")
         {
-            level, dataDir, levelsDir, seed, windowed, fullscreen, debug, headless, frames, replay, record, autoplay, screenshot, summary, validate,
+            level, dataDir, levelsDir, seed, windowed, fullscreen, debug, headless, frames, replay, record, autoplay, screenshot, summary, validate, playground,
         };
         root.Options.Add(stats);
         root.Options.Add(uncapped);
@@ -65,6 +66,7 @@ internal static class CommandLine
                 ValidateLevels = r.GetValue(validate),
                 Stats = r.GetValue(stats),
                 Uncapped = r.GetValue(uncapped),
+                Playground = r.GetValue(playground),
             };
             if (!TryApplySize(r.GetValue(windowed), options, out var sizeError))
             {
@@ -79,6 +81,11 @@ internal static class CommandLine
             if (options.Level is < 1)
             {
                 exit = Fail($"--level must be 1 or more (got {options.Level}).");
+                return;
+            }
+            if (options.Playground && options.Level != null)
+            {
+                exit = Fail("--playground and --level cannot be used together.");
                 return;
             }
             if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

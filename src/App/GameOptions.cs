@@ -21,4 +21,5 @@ internal sealed class GameOptions
     public bool ValidateLevels { get; set; }
     public bool Stats { get; set; }
     public bool Uncapped { get; set; }
+    public bool Playground { get; set; }
 }

@@ -49,13 +49,17 @@ internal static class GameRunner
             return CommandLine.UsageError;
 
         engine.SceneManager.List = GameScenes.Create(levels.Count, n => BuildLevel(levels, n - 1, o.Debug), levels.Select(l => l.Level.name).ToList());
+        // The playground comes after the levels and is not one of them.
+        var playgroundIndex = engine.SceneManager.List.Count;
+        engine.SceneManager.List.Add("Playground", _ => Playground.Build());
         if (o.Debug)
         {
             var keys = new SceneObject("DebugKeys");
             keys.AddComponent<LevelReloadKey>();
             keys.SurviveSceneLoads();
+            DebugOverlay.Build();
         }
-        engine.SceneManager.LoadNow(o.Level ?? 0);
+        engine.SceneManager.LoadNow(o.Playground ? playgroundIndex : o.Level ?? 0);
 
         var stats = o.Stats ? new FrameStats(Stopwatch.GetTimestamp, Stopwatch.Frequency) : null;
         var exit = 0;

@@ -20,5 +20,8 @@ internal static class GameStatics
         FXManager.ResetStatics();
         InteractivityManager.ResetStatics();
         ReferenceManager.ResetStatics();
+        Tarq_MouseDisplayer.ResetStatics();
+        Tarq_Logs.ResetStatics();
+        TarqDebugUtils.ResetStatics();
     }
 }

@@ -29,6 +29,8 @@ internal sealed class StripPainter
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
+            if (line.DrawnInCanvas)
+                continue;
             var n = line.PositionCount;
             for (var p = 0; p + 1 < n; p++)
             {

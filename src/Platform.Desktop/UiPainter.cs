@@ -25,7 +25,14 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich)
                     DrawImage(image, area, item.Scale);
                     break;
                 case UiText text:
+                    if (text.ClipToRect)
+                        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
                     DrawText(text, area, item.Scale);
+                    if (text.ClipToRect)
+                        Raylib.EndScissorMode();
+                    break;
+                case UiLine line:
+                    DrawLine(line, r, item.Scale, screenHeight);
                     break;
             }
         }
@@ -64,6 +71,35 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich)
             Raylib.DrawRectangleRounded(body, Roundness(radius, body), CornerSegments, image.Color.ToRaylib());
         if (clipped)
             Raylib.EndScissorMode();
+    }
+
+    /// <summary>A canvas line as quads between its points, from the rectangle's centre, widths in reference pixels.</summary>
+    private static void DrawLine(UiLine graphic, PixelRect rect, float scale, int screenHeight)
+    {
+        var line = graphic.Line;
+        if (line == null || line.PositionCount < 2)
+            return;
+        var origin = rect.PointAt(new System.Numerics.Vector2(0.5f, 0.5f));
+        var n = line.PositionCount;
+        for (var p = 0; p + 1 < n; p++)
+        {
+            var t0 = (float)p / (n - 1);
+            var t1 = (float)(p + 1) / (n - 1);
+            var a = ToScreen(origin, line.GetPosition(p), scale, screenHeight);
+            var b = ToScreen(origin, line.GetPosition(p + 1), scale, screenHeight);
+            var width = (line.WidthAt(t0) + line.WidthAt(t1)) * 0.5f * graphic.WidthScale * scale;
+            var color = Color.Lerp(line.ColorAt(t0), line.ColorAt(t1), 0.5f);
+            color = color.WithAlpha(color.A * graphic.Color.A);
+            Raylib.DrawLineEx(a, b, MathF.Max(1f, width), color.ToRaylib());
+            Raylib.DrawCircleV(b, MathF.Max(0.5f, width * 0.5f), color.ToRaylib());
+        }
+    }
+
+    private static System.Numerics.Vector2 ToScreen(System.Numerics.Vector2 origin, System.Numerics.Vector3 p, float scale, int screenHeight)
+    {
+        var x = origin.X + p.X * scale;
+        var y = origin.Y + p.Y * scale;
+        return new System.Numerics.Vector2(x, screenHeight - y);
     }
 
     private void DrawText(UiText text, Rectangle area, float scale)

@@ -13,7 +13,7 @@ public static class LevelFixture
           "name": "Test Straight",
           "path": [[0, 0, 0], [0, 0, 30], [0, 0, 60]],
           "ground": [{"from": 0, "to": {{F(groundTo)}}}{{(gapTo is { } g ? $", {{\"from\": {F(g)}, \"to\": 48}}" : "")}}],
-          "player": {"forwardMovementSpeed": {{F(speed)}}, "sidewaysSpeed": 0.03, "JumpForce": [0, 7, 4]}
+          "player": {"forwardMovementSpeed": {{F(speed)}}, "sidewaysSpeed": 0.03, "JumpForce": [0, 4, 0]}
           {{(endBlocks ? ", \"endBlocks\": {\"at\": 48, \"count\": 4, \"spacing\": 2.5}" : "")}}
         }
         """;

@@ -23,8 +23,8 @@ public sealed class GameManager : Component
     public int HighestLevel;
     private bool forVibrate = false;
 
-    /// <summary>The stored "PlayerLevel", 0 when absent.</summary>
-    public int LevelScore => Settings.GetInt("PlayerLevel", 0);
+    /// <summary>The stored player level, 0 when absent.</summary>
+    public int LevelScore => Settings.GetInt(SettingsKeys.PlayerLevel, 0);
 
     internal static void ResetStatics()
     {
@@ -52,13 +52,13 @@ public sealed class GameManager : Component
     private void OnSceneLoaded(Scene scene, LoadMode mode)
     {
         GameFinished = false;
-        Settings.SetInt("CurrentIndex", scene.BuildIndex);
-        if (Settings.GetInt("CurrentIndex", 1) >= Settings.GetInt("HighestIndex", 1))
-            Settings.SetInt("HighestIndex", Settings.GetInt("CurrentIndex", 1));
-        CurrentLevel = Settings.GetInt("CurrentIndex", 0);
-        HighestLevel = Settings.GetInt("HighestIndex", 1);
+        Settings.SetInt(SettingsKeys.CurrentIndex, scene.BuildIndex);
+        if (Settings.GetInt(SettingsKeys.CurrentIndex, 1) >= Settings.GetInt(SettingsKeys.HighestIndex, 1))
+            Settings.SetInt(SettingsKeys.HighestIndex, Settings.GetInt(SettingsKeys.CurrentIndex, 1));
+        CurrentLevel = Settings.GetInt(SettingsKeys.CurrentIndex, 0);
+        HighestLevel = Settings.GetInt(SettingsKeys.HighestIndex, 1);
         ui.displayLevel = CurrentLevel;
-        if (Settings.GetInt("GameCompleted", 0) == 1)
+        if (Settings.GetInt(SettingsKeys.GameCompleted, 0) == 1)
             ui.displayLevel = CurrentLevel + HighestLevel;
         ui.GameStarted();
     }
@@ -79,7 +79,7 @@ public sealed class GameManager : Component
         var next = CurrentLevel + 1;
         if (next > LastLevelIndex)
         {
-            Settings.SetInt("GameCompleted", 1);
+            Settings.SetInt(SettingsKeys.GameCompleted, 1);
             next = 1;
         }
         Scenes.Load(next);

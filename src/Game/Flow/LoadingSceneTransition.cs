@@ -7,7 +7,7 @@ public sealed class LoadingSceneTransition : Component
 {
     protected override void OnFirstFrame()
     {
-        var h = Settings.GetInt("HighestIndex", 1);
+        var h = Settings.GetInt(SettingsKeys.HighestIndex, 1);
         var target = h > 4 ? GameRandom.Range(1, 5) : h;
         Scenes.Load(target);
     }

@@ -8,10 +8,10 @@ public sealed class ReferenceManager : Component
     public static ReferenceManager? rm;
     public PlayerAnimations playerAnimations = null!;
     public PlayerMovement playerMovement = null!;
-    public Component? horizontalStack;
+    public HorizontalStack horizontalStack = null!;
     public PathSplinesManager pathSplinesManager = null!;
     public Spline mainSpline = null!;
-    public Template? PushableItemPrefab;
+    public Template<Pickup_PushableItem>? PushableItemPrefab;
     public Template? HorizontalStackPickupPrefab;
     public Template? BladeSlicerPrefab;
 

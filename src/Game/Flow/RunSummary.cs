@@ -8,7 +8,7 @@ namespace SweepRunner.Game;
 /// <summary>The one-line JSON description of a run printed by <c>--summary</c>.</summary>
 public static class RunSummary
 {
-    /// <summary>The run as it stands: build index, label, the manager's flags, the end screen shown, the player's state, frames and game time.</summary>
+    /// <summary>The run as it stands: build index, label, the manager's flags, the end screen shown, the player's state, items carried and laid, frames and game time.</summary>
     public static string Capture(Engine engine)
     {
         var gm = GameManager.GameManagerInstance;
@@ -23,6 +23,9 @@ public static class RunSummary
         };
         var brain = engine.Lifecycle.FindFirst<PlayerBrain>();
         fields.Add(("playerState", Str(Objects.Alive(brain) ? brain.myState.ToString() : "none")));
+        var stack = engine.Lifecycle.FindFirst<HorizontalStack>();
+        fields.Add(("carried", (Objects.Alive(stack) ? stack.ItemsBeingPushed.Count : 0).ToString(CultureInfo.InvariantCulture)));
+        fields.Add(("laid", Laid(engine).ToString(CultureInfo.InvariantCulture)));
         fields.Add(("frames", engine.Clock.FrameCount.ToString(CultureInfo.InvariantCulture)));
         fields.Add(("seconds", Number(engine.Clock.Now)));
 
@@ -34,6 +37,14 @@ public static class RunSummary
             sb.Append('"').Append(fields[i].Key).Append("\": ").Append(fields[i].Json);
         }
         return sb.Append('}').ToString();
+    }
+
+    /// <summary>Items laid as path pieces.</summary>
+    private static int Laid(Engine engine)
+    {
+        var items = new List<Pickup_PushableItem>();
+        engine.Lifecycle.FindAll(items);
+        return items.Count(i => i.myState == PushableItemStates.Placed);
     }
 
     private static string EndScreen(LevelUI? ui)

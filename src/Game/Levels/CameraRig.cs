@@ -15,9 +15,9 @@ public static class CameraRig
         main.AddComponent<CameraBrain>();
 
         var offset = new Vector3(settings.offset[0], settings.offset[1], settings.offset[2]);
-        // Closer and from the side, looking at the runner waiting at the start.
+        // Closer, from the side and ahead, looking at the face of the runner waiting at the start.
         Virtual("StartCamera", 5, player.Root.Transform, settings.fieldOfView,
-            new Vector3(2.5f, offset.Y * 0.45f, offset.Z * 0.55f), new Vector2(0, -0.1f));
+            new Vector3(2.5f, offset.Y * 0.45f, -offset.Z * 0.55f), new Vector2(0, -0.1f));
 
         var follow = Virtual("FollowSplineCam", 20, player.FollowTarget.Transform, settings.fieldOfView, offset, new Vector2(0, -0.18f));
         follow.GetComponent<VirtualCamera>()!.Body.Damping = new Vector3(0.15f, 0.3f, 0.1f);

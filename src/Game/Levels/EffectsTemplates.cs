@@ -5,10 +5,10 @@ namespace SweepRunner.Game;
 
 /// <summary>
 /// Builds the level's effects: one child object with a feedback player per event of the effects hub and
-/// of the floating texts, with particle bursts, squashes, shakes, sounds and texts. Each burst is one
-/// emitter that its feedback moves to the play position, so replays reuse it (particles live in world
-/// space and fly on when the emitter moves). Burst colours come from the colour registry on the same
-/// object where an identifier fits, and from the palette otherwise.
+/// of the floating texts, with particle bursts, squashes, shakes, sounds, faces and texts. Each burst is
+/// a template that a pooled particle feedback spawns from the object pool at the play position and hands
+/// back when its particles are gone. Burst colours come from the colour registry on the same object
+/// where an identifier fits (recoloured on every spawn), and from the palette otherwise.
 /// </summary>
 public static class EffectsTemplates
 {
@@ -18,6 +18,8 @@ public static class EffectsTemplates
     private static readonly Color SparkWhite = new(1f, 0.95f, 0.75f);
     /// <summary>Confetti starts above the player, so it rains down around it.</summary>
     private static readonly Vector3 ConfettiLift = new(0, 2.5f, 1f);
+    /// <summary>Bursts follow their event closely.</summary>
+    private const float BurstDelay = 0.02f;
 
     /// <summary>Shared by every burst: flat, slightly glowing, so colours read the same from every side.</summary>
     private static readonly Material BurstMaterial = new("Burst", Color.White) { Glossiness = 0.1f, Emission = 0.15f };
@@ -29,48 +31,53 @@ public static class EffectsTemplates
     /// </summary>
     public static void Wire(SceneObject managersObject, FXManager fx, InteractivityManager texts, IReadOnlyList<Material> confetti)
     {
-        var root = Child(managersObject, "Effects");
+        var root = SceneBuild.Child(managersObject, "Effects");
         var colors = managersObject.GetComponent<ColorsManager>();
         if (colors == null)
             Log.Warning($"Effects of '{managersObject.Name}': no ColorsManager on the object, bursts keep their default colours.");
 
         fx.PrePlaceStackFB = Player(root, "PrePlaceStackFB", out var pre);
-        AddBurst(pre, Recoloured(colors, Sparks(root, "PrePlaceSparks", 12, SparkWhite), CMColors.White));
+        AddBurst(pre, colors, Sparks("PrePlaceSparks", 12, SparkWhite), CMColors.White);
 
         fx.placeStackFB = Player(root, "placeStackFB", out var place);
         // The delay is set on every play; the pause itself holds nothing longer.
         place.Feedbacks.Add(new PauseFeedback { Duration = 0f });
         place.Feedbacks.Add(new SquashAndStretchFeedback { Duration = 0.25f, SquashAmount = 0.35f });
-        AddBurst(place, Puff(root, "PlaceDust", 10, Dust, rise: 0.6f));
+        AddBurst(place, Puff("PlaceDust", 10, Dust, rise: 0.6f));
 
         fx.horizontalStackPickedUpFB = Player(root, "horizontalStackPickedUpFB", out var picked);
-        AddBurst(picked, Recoloured(colors, Cubes(root, "PickupCubes", 16, speed: new(2.5f, 5f), size: new(0.12f, 0.22f)), CMColors.horizontalStackBar));
+        AddBurst(picked, colors, Cubes("PickupCubes", 16, speed: new(2.5f, 5f), size: new(0.12f, 0.22f)), CMColors.horizontalStackBar);
+        picked.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Happy, HoldFor = 0.8f });
         picked.Feedbacks.Add(new SoundFeedback { ClipName = "pickup", Volume = 0.7f });
 
         fx.SliceFXFB = Player(root, "SliceFXFB", out var slice);
-        AddBurst(slice, Sparks(root, "SliceSparks", 22, SparkWhite));
+        AddBurst(slice, Sparks("SliceSparks", 22, SparkWhite));
+        slice.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Cranky, HoldFor = 1.2f });
         slice.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.08f, Duration = 0.15f });
         slice.Feedbacks.Add(new SoundFeedback { ClipName = "slice", Volume = 0.8f });
 
         fx.ExplodeItemFB = Player(root, "ExplodeItemFB", out var explode);
-        AddBurst(explode, Recoloured(colors, Cubes(root, "ExplodeCubes", 18, speed: new(3f, 6f), size: new(0.15f, 0.3f)), CMColors.p_Unused));
+        AddBurst(explode, colors, Cubes("ExplodeCubes", 18, speed: new(3f, 6f), size: new(0.15f, 0.3f)), CMColors.p_Unused);
         explode.Feedbacks.Add(new SoundFeedback { ClipName = "break", Volume = 0.8f });
 
         fx.LevelCompleteFB = Player(root, "LevelCompleteFB", out var complete);
         foreach (var material in confetti)
-            AddBurst(complete, Confetti(root, $"Confetti {material.Name}", material), ConfettiLift);
+            AddBurst(complete, Confetti($"Confetti {material.Name}", material), ConfettiLift);
+        // The end faces hold themselves again after a moment, over any shorter expression still running.
+        complete.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Happy, HoldFor = 1.5f, EndState = Tarq_FaceController.FaceExpressions.Happy });
         complete.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.12f, Duration = 0.25f, Frequency = 8f });
         complete.Feedbacks.Add(new SoundFeedback { ClipName = "level-complete" });
 
         fx.gameOverFB = Player(root, "gameOverFB", out var over);
         over.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.4f, Duration = 0.35f });
-        AddBurst(over, Puff(root, "GameOverSmoke", 22, Smoke, rise: 1.2f));
+        AddBurst(over, Puff("GameOverSmoke", 22, Smoke, rise: 1.2f));
+        over.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Dead, HoldFor = 1.5f, EndState = Tarq_FaceController.FaceExpressions.Dead });
         over.Feedbacks.Add(new SoundFeedback { ClipName = "game-over" });
 
         texts.FB_SmallText = Player(root, "FB_SmallText", out var small);
         small.Feedbacks.Add(new FloatingTextFeedback { Duration = 0.8f, Size = 0.7f, RiseDistance = 1.6f, Offset = new Vector3(0, 1.2f, 0) });
 
-        texts.BigTextPos = Child(root, "BigTextPos");
+        texts.BigTextPos = SceneBuild.Child(root, "BigTextPos");
         texts.FB_BigText = Player(root, "FB_BigText", out var big);
         big.Feedbacks.Add(new FloatingTextFeedback
         {
@@ -83,48 +90,57 @@ public static class EffectsTemplates
         texts.RandomTexts = [.. Cheers];
     }
 
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, false);
-        return o;
-    }
-
     private static FeedbackPlayer Player(SceneObject root, string name, out FeedbackPlayer player) =>
-        player = Child(root, name).AddComponent<FeedbackPlayer>();
+        player = SceneBuild.Child(root, name).AddComponent<FeedbackPlayer>();
 
-    /// <summary>Adds a feedback that moves <paramref name="burst"/> to the play position (plus <paramref name="offset"/>) and fires it.</summary>
-    private static void AddBurst(FeedbackPlayer player, Tarq_ParticleSystem burst, Vector3 offset = default) =>
-        player.Feedbacks.Add(new ParticlesFeedback { System = burst.GetComponent<ParticleSystem>(), Offset = offset });
+    /// <summary>A burst spawned from the pool at the play position (plus <paramref name="offset"/>), in its template's colours.</summary>
+    private static void AddBurst(FeedbackPlayer player, Template<Tarq_ParticleSystem> burst, Vector3 offset = default) =>
+        player.Feedbacks.Add(new FBP_Tarq_PooledSpawnPFX
+        {
+            ParticlesPrefab = burst,
+            PositionMode = PooledParticleFeedback.PositionModes.Script,
+            Offset = offset,
+            SpawnDelay = BurstDelay,
+        });
 
-    /// <summary><paramref name="burst"/> in the registry entry for <paramref name="id"/>, when there is a registry.</summary>
-    private static Tarq_ParticleSystem Recoloured(ColorsManager? colors, Tarq_ParticleSystem burst, CMColors id)
+    /// <summary>A burst spawned from the pool at the play position and recoloured with the registry entry for <paramref name="id"/>, when there is a registry.</summary>
+    private static void AddBurst(FeedbackPlayer player, ColorsManager? colors, Template<Tarq_ParticleSystem> burst, CMColors id)
     {
-        colors?.ChangeColors(burst, colors.colorsInfo.FindIndex(e => e.colorEnum == id));
-        return burst;
+        var position = colors?.colorsInfo.FindIndex(e => e.colorEnum == id) ?? -1;
+        if (position < 0)
+        {
+            AddBurst(player, burst);
+            return;
+        }
+        player.Feedbacks.Add(new FBP_Tarq_PooledPFXCustomColor
+        {
+            ParticlesPrefab = burst,
+            ColorsManager = colors,
+            customColorSet = true,
+            ColorToSet = position,
+            SpawnDelay = BurstDelay,
+        });
     }
 
-    /// <summary>An idle, non-looping emitter that fires one burst of <paramref name="count"/> when played.</summary>
-    private static (Tarq_ParticleSystem Root, ParticleSystem System, ParticleRenderer Renderer) Emitter(SceneObject root, string name, int count)
-    {
-        var o = Child(root, name);
-        var renderer = o.AddComponent<ParticleRenderer>();
-        renderer.Material = BurstMaterial;
-        var system = o.AddComponent<ParticleSystem>();
-        system.PlayOnAwake = false;
-        // Outside a build scope the system woke up and started already; it must wait for its feedback.
-        system.Stop();
-        system.Looping = false;
-        system.Duration = 0.1f;
-        system.MaxParticles = count * 4;
-        system.Bursts.Add(new ParticleBurst(0f, count));
-        return (o.AddComponent<Tarq_ParticleSystem>(), system, renderer);
-    }
+    /// <summary>A template of an idle-until-spawned emitter that fires one burst of <paramref name="count"/> when it wakes.</summary>
+    private static Template<Tarq_ParticleSystem> Emitter(string name, int count, Action<Tarq_ParticleSystem, ParticleSystem, ParticleRenderer> style) =>
+        new(name, () =>
+        {
+            var o = new SceneObject(name);
+            var renderer = o.AddComponent<ParticleRenderer>();
+            renderer.Material = BurstMaterial;
+            var system = o.AddComponent<ParticleSystem>();
+            system.Looping = false;
+            system.Duration = 0.1f;
+            system.MaxParticles = count * 4;
+            system.Bursts.Add(new ParticleBurst(0f, count));
+            style(o.AddComponent<Tarq_ParticleSystem>(), system, renderer);
+            return o;
+        });
 
     /// <summary>Small spinning cubes flying out and falling, in the registry entry's material and colour.</summary>
-    private static Tarq_ParticleSystem Cubes(SceneObject root, string name, int count, ParticleRange speed, ParticleRange size)
+    private static Template<Tarq_ParticleSystem> Cubes(string name, int count, ParticleRange speed, ParticleRange size) => Emitter(name, count, (ps, system, _) =>
     {
-        var (ps, system, _) = Emitter(root, name, count);
         system.StartSpeed = speed;
         system.StartSize = size;
         system.StartLifetime = new(0.5f, 0.9f);
@@ -134,13 +150,11 @@ public static class EffectsTemplates
         system.ShapeRadius = 0.3f;
         ps.MaterialsToChange.Add(system);
         ps.ColorsToChange.Add(system);
-        return ps;
-    }
+    });
 
     /// <summary>Short bright streaks flying out in every direction.</summary>
-    private static Tarq_ParticleSystem Sparks(SceneObject root, string name, int count, Color color)
+    private static Template<Tarq_ParticleSystem> Sparks(string name, int count, Color color) => Emitter(name, count, (ps, system, renderer) =>
     {
-        var (ps, system, renderer) = Emitter(root, name, count);
         renderer.Mode = ParticleRenderMode.Quad;
         renderer.TrailMaterial = BurstMaterial;
         renderer.TrailLength = 0.06f;
@@ -151,13 +165,11 @@ public static class EffectsTemplates
         system.GravityModifier = 1f;
         system.ShapeRadius = 0.15f;
         ps.ColorsToChange.Add(system);
-        return ps;
-    }
+    });
 
     /// <summary>Soft cubes rising slowly from the ground and shrinking away.</summary>
-    private static Tarq_ParticleSystem Puff(SceneObject root, string name, int count, Color color, float rise)
+    private static Template<Tarq_ParticleSystem> Puff(string name, int count, Color color, float rise) => Emitter(name, count, (_, system, _) =>
     {
-        var (ps, system, _) = Emitter(root, name, count);
         system.StartColor = color;
         system.Shape = ParticleShape.Cone;
         system.ConeAngle = 70f;
@@ -168,13 +180,11 @@ public static class EffectsTemplates
         system.GravityModifier = -0.05f;
         system.StartSpin = new(30f, 120f);
         system.EndSizeFactor = 0f;
-        return ps;
-    }
+    });
 
     /// <summary>A wide fountain of tumbling flakes in one confetti colour, shot up from above the play position.</summary>
-    private static Tarq_ParticleSystem Confetti(SceneObject root, string name, Material material)
+    private static Template<Tarq_ParticleSystem> Confetti(string name, Material material) => Emitter(name, 28, (_, system, renderer) =>
     {
-        var (ps, system, renderer) = Emitter(root, name, 28);
         renderer.Material = material;
         system.Shape = ParticleShape.Box;
         system.BoxSize = new Vector3(5f, 0.5f, 3f);
@@ -184,6 +194,5 @@ public static class EffectsTemplates
         system.GravityModifier = 0.9f;
         system.StartSpin = new(180f, 720f);
         system.EndSizeFactor = 0.5f;
-        return ps;
-    }
+    });
 }

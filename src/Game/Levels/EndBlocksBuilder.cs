@@ -10,7 +10,15 @@ public static class EndBlocksBuilder
     private const float Width = 7f;
     private const float Thickness = 1f;
 
-    public static void Build(Spline spline, EndBlocks blocks, LevelPalette palette)
+    public static void Build(LevelContext level)
+    {
+        if (level.Level.endBlocks is not { } blocks)
+            return;
+        level.WarnPastTheEnd(blocks.at + blocks.count * blocks.spacing, "$.endBlocks", "the end of the last block");
+        Build(level.Spline, blocks, level.Palette);
+    }
+
+    private static void Build(Spline spline, EndBlocks blocks, LevelPalette palette)
     {
         var root = new SceneObject("EndBlocks");
         var rainbow = new RainbowColorsSO { MaterialsList = palette.EndBlocks };
@@ -31,7 +39,7 @@ public static class EndBlocksBuilder
             block.AddComponent<BoxCollider>();
 
             // The winning touch is a volume on the block's top, where the runner passes.
-            var volume = new SceneObject("LEBlock") { Tag = "LEBlock", Layer = Layers.Volumes };
+            var volume = new SceneObject("LEBlock") { Tag = Tags.LEBlock, Layer = Layers.Volumes };
             volume.Transform.SetParent(block.Transform, keepWorld: false);
             volume.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
             volume.Transform.LocalScale = new Vector3(1, 2f, 0.9f);

@@ -15,7 +15,15 @@ public static class GroundBuilder
     private const float KerbWidth = 0.3f;
     private const float KerbHeight = 0.16f;
 
-    public static void Build(Spline spline, IReadOnlyList<GroundPiece> pieces, LevelPalette palette)
+    public static void Build(LevelContext level)
+    {
+        var pieces = level.Level.ground;
+        for (var i = 0; i < pieces.Length; i++)
+            level.WarnPastTheEnd(pieces[i].to, $"$.ground[{i}].to", "the piece's end");
+        Build(level.Spline, pieces, level.Palette);
+    }
+
+    private static void Build(Spline spline, IReadOnlyList<GroundPiece> pieces, LevelPalette palette)
     {
         var root = new SceneObject("Ground");
         for (var i = 0; i < pieces.Count; i++)

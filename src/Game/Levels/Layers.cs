@@ -1,14 +1,34 @@
+using SweepRunner.Platform;
+
 namespace SweepRunner.Game;
 
-/// <summary>The physics layers the level content uses.</summary>
+/// <summary>The physics layers the level content uses, and which of them meet.</summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int Volumes = 2;
     public const int Ground = 8;
     public const int Player = 9;
+    /// <summary>Loose items lying where they were put.</summary>
     public const int Items = 10;
+    /// <summary>Items in the push, and the pieces laid from them.</summary>
+    public const int PushedItems = 11;
+    /// <summary>Items that were dropped.</summary>
+    public const int DroppedItems = 12;
+    /// <summary>The carried bar and its cut pieces.</summary>
+    public const int Bar = 13;
 
-    /// <summary>What the player's ground detection stands on.</summary>
-    public const int GroundMask = (1 << Ground) | (1 << Items);
+    /// <summary>What the player's ground detection stands on: the road and the laid pieces.</summary>
+    public const int GroundMask = (1 << Ground) | (1 << PushedItems);
+
+    /// <summary>
+    /// The runner passes through loose and dropped items (the bar does the pushing) and through its own bar,
+    /// but stands on laid pieces; the bar's pieces never catch on the road.
+    /// </summary>
+    public static void ApplyCollisionMatrix()
+    {
+        Physics.IgnoreLayerCollision(Player, Items);
+        Physics.IgnoreLayerCollision(Player, DroppedItems);
+        Physics.IgnoreLayerCollision(Player, Bar);
+    }
 }

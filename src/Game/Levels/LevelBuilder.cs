@@ -3,48 +3,48 @@ using SweepRunner.Platform;
 
 namespace SweepRunner.Game;
 
-/// <summary>Builds a level scene from its file: path, ground, managers, player, cameras, death volume and end blocks.</summary>
+/// <summary>
+/// Builds a level scene from its file: the main spline, the managers, the player and its cameras, then
+/// each kind of content through its own builder.
+/// </summary>
 public static class LevelBuilder
 {
+    /// <summary>The content kinds, in building order; a new kind adds its builder here.</summary>
+    private static readonly Action<LevelContext>[] Content =
+    [
+        GroundBuilder.Build,
+        EdgeVolumes.Build,
+        DeathVolume.Build,
+        EndBlocksBuilder.Build,
+        SceneryBuilder.Build,
+        ContentRowsBuilder.Build,
+    ];
+
     public static void Build(LevelFile level, string file)
     {
         var palette = new LevelPalette(level.palette);
+        Layers.ApplyCollisionMatrix();
         ApplyLook(palette);
 
         var splineObject = new SceneObject("MainSpline");
         var spline = splineObject.AddComponent<Spline>();
         spline.SetControlPoints(level.path.Select(p => new Vector3(p[0], p[1], p[2])));
 
-        WarnPastTheEnd(level, file, spline.Length);
-        GroundBuilder.Build(spline, level.ground, palette);
-        var bounds = PathBounds(spline);
-        DeathVolume.Build(bounds, level.deathDepth);
-        if (level.endBlocks is { } blocks)
-            EndBlocksBuilder.Build(spline, blocks, palette);
-        if (level.scenery)
-            SceneryBuilder.Build(spline, palette, level.name);
-
         var managers = LevelManagers.Build(palette);
         var player = PlayerTemplate.Build(level.player, spline, palette);
         var rig = CameraRig.Build(player, level.camera);
-        managers.Registry.playerAnimations = player.Animations;
-        managers.Registry.playerMovement = player.Movement;
-        managers.Registry.mainSpline = spline;
+        var registry = managers.Registry;
+        registry.playerAnimations = player.Animations;
+        registry.playerMovement = player.Movement;
+        registry.horizontalStack = player.Stack;
+        registry.mainSpline = spline;
+        ContentTemplates.Register(registry, palette);
         player.Animations.FollowSplineCam = rig.FollowCamera;
-        Log.Debug($"Built level '{level.name}' from {file}");
-    }
 
-    /// <summary>Distances past the end of the path are clamped to it; the designer hears about it.</summary>
-    private static void WarnPastTheEnd(LevelFile level, string file, float length)
-    {
-        const float tolerance = 0.01f;
-        for (var i = 0; i < level.ground.Length; i++)
-        {
-            if (level.ground[i].to > length + tolerance)
-                Log.Warning($"{file}: $.ground[{i}].to: {level.ground[i].to} lies past the end of the path ({length:0.##}); the piece ends there");
-        }
-        if (level.endBlocks is { } b && b.at + b.count * b.spacing > length + tolerance)
-            Log.Warning($"{file}: $.endBlocks: the blocks reach {b.at + b.count * b.spacing}, past the end of the path ({length:0.##}); they are squeezed onto it");
+        var context = new LevelContext(level, file, spline, palette, managers, player);
+        foreach (var build in Content)
+            build(context);
+        Log.Debug($"Built level '{level.name}' from {file}");
     }
 
     private static void ApplyLook(LevelPalette p)
@@ -53,18 +53,5 @@ public static class LevelBuilder
         r.SkyTop = p.SkyTop;
         r.SkyHorizon = p.SkyHorizon;
         r.FogColor = p.SkyHorizon;
-    }
-
-    private static (Vector3 Min, Vector3 Max) PathBounds(Spline spline)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (var i = 0; i <= 64; i++)
-        {
-            var p = spline.GetPosition(i / 64f);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        return (min, max);
     }
 }

@@ -6,7 +6,7 @@ namespace SweepRunner.Game;
 /// One level file (levels/levelNN.json). Distances are world units along the main spline from its start;
 /// sideways offsets are world units to the right of the path.
 /// </summary>
-public sealed record LevelFile
+public sealed record LevelFile : ILevelRecord
 {
     /// <summary>Format version; this build reads version 1.</summary>
     public required int version { get; init; }
@@ -24,35 +24,97 @@ public sealed record LevelFile
     public bool scenery { get; set; } = true;
     /// <summary>Height of the death volume's top below the lowest path point.</summary>
     public float deathDepth { get; set; } = 4f;
+    /// <summary>Rows of loose items that the bar sweeps up.</summary>
+    public ContentRow[]? items { get; set; }
+    /// <summary>Rows of pickups that widen the bar.</summary>
+    public ContentRow[]? pickups { get; set; }
+    /// <summary>Rows of blades that cut the bar.</summary>
+    public ContentRow[]? blades { get; set; }
+
+    public void Validate(LevelCheck check, string path)
+    {
+        check.That(version == LevelLoader.SupportedVersion, "$.version", $"version {version} is not supported (this build reads {LevelLoader.SupportedVersion})");
+        check.That(!string.IsNullOrWhiteSpace(name), "$.name", "must not be empty");
+        check.That(this.path.Length >= 2, "$.path", "needs at least two control points");
+        for (var i = 0; i < this.path.Length; i++)
+        {
+            check.Vector(this.path[i], $"$.path[{i}]");
+            if (i > 0)
+                check.That(Distance(this.path[i - 1], this.path[i]) >= 0.01f, $"$.path[{i}]", "repeats the previous point");
+        }
+        check.That(ground.Length > 0, "$.ground", "needs at least one piece (the start)");
+        check.Each(ground, "$.ground");
+        for (var i = 1; i < ground.Length; i++)
+            check.That(ground[i].from >= ground[i - 1].to, $"$.ground[{i}].from", $"overlaps the previous piece, which ends at {ground[i - 1].to}");
+        check.That(ground[0].from <= 0, "$.ground[0].from", "the first piece must start at 0, under the player");
+        check.That(player is not null, "$.player", "must be an object");
+        player!.Validate(check, "$.player");
+        check.That(camera is not null, "$.camera", "must be an object");
+        camera!.Validate(check, "$.camera");
+        check.Range(deathDepth, 0.5f, 100f, "$.deathDepth");
+        endBlocks?.Validate(check, "$.endBlocks");
+        check.That(palette is not null, "$.palette", "must be an object");
+        palette!.Validate(check, "$.palette");
+        check.Each(items, "$.items");
+        check.Each(pickups, "$.pickups");
+        check.Each(blades, "$.blades");
+    }
+
+    private static float Distance(float[] a, float[] b)
+    {
+        var dx = a[0] - b[0];
+        var dy = a[1] - b[1];
+        var dz = a[2] - b[2];
+        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
+    }
 }
 
-public sealed record GroundPiece
+public sealed record GroundPiece : ILevelRecord
 {
     public required float from { get; init; }
     public required float to { get; init; }
     /// <summary>Width across the path.</summary>
     public float width { get; set; } = 6f;
+
+    public void Validate(LevelCheck check, string path)
+    {
+        check.That(from >= 0 && to > from, path, $"needs 0 <= from < to (got from {from}, to {to})");
+        check.Range(width, 1f, 40f, path + ".width");
+    }
 }
 
-public sealed record PlayerSettings
+public sealed record PlayerSettings : ILevelRecord
 {
     /// <summary>Distance the movement target lies ahead, re-aimed every physics step.</summary>
     public float forwardMovementSpeed { get; set; } = 0.4f;
     /// <summary>World units of sideways target offset per pixel of drag.</summary>
     public float sidewaysSpeed { get; set; } = 0.05f;
     /// <summary>Velocity change of a jump, world axes.</summary>
-    public float[] JumpForce { get; set; } = [0f, 7f, 4f];
+    public float[] JumpForce { get; set; } = [0f, 4f, 0f];
+
+    public void Validate(LevelCheck check, string path)
+    {
+        check.Range(forwardMovementSpeed, 0f, 5f, path + ".forwardMovementSpeed");
+        check.Range(sidewaysSpeed, 0f, 1f, path + ".sidewaysSpeed");
+        check.Vector(JumpForce, path + ".JumpForce");
+    }
 }
 
-public sealed record CameraSettings
+public sealed record CameraSettings : ILevelRecord
 {
     /// <summary>Follow offset in the player's space: up and behind.</summary>
     public float[] offset { get; set; } = [0f, 9f, -12f];
     public float fieldOfView { get; set; } = 55f;
+
+    public void Validate(LevelCheck check, string path)
+    {
+        check.Vector(offset, path + ".offset");
+        check.Range(fieldOfView, 20f, 100f, path + ".fieldOfView");
+    }
 }
 
 /// <summary>Colours as "#RRGGBB" or "#RRGGBBAA".</summary>
-public sealed record Palette
+public sealed record Palette : ILevelRecord
 {
     public string ground { get; set; } = "#E9E4D8";
     public string groundSide { get; set; } = "#C9BFA8";
@@ -65,15 +127,64 @@ public sealed record Palette
     public string text { get; set; } = "#FFFFFF";
     public string wall { get; set; } = "#7B61FF";
     public string character { get; set; } = "#4361EE";
+    public string pickup { get; set; } = "#22C3E6";
+    public string blade { get; set; } = "#D7DCE3";
     public string[] endBlocks { get; set; } = ["#FF595E", "#FFCA3A", "#8AC926", "#1982C4", "#6A4C93"];
+
+    public void Validate(LevelCheck check, string path)
+    {
+        check.Colour(ground, path + ".ground");
+        check.Colour(groundSide, path + ".groundSide");
+        check.Colour(skyTop, path + ".skyTop");
+        check.Colour(skyHorizon, path + ".skyHorizon");
+        check.Colour(itemUnused, path + ".itemUnused");
+        check.Colour(itemUsed, path + ".itemUsed");
+        check.Colour(itemDiscarded, path + ".itemDiscarded");
+        check.Colour(bar, path + ".bar");
+        check.Colour(text, path + ".text");
+        check.Colour(wall, path + ".wall");
+        check.Colour(character, path + ".character");
+        check.Colour(pickup, path + ".pickup");
+        check.Colour(blade, path + ".blade");
+        check.That(endBlocks.Length > 0, path + ".endBlocks", "needs at least one colour");
+        for (var i = 0; i < endBlocks.Length; i++)
+            check.Colour(endBlocks[i], $"{path}.endBlocks[{i}]");
+    }
 }
 
-public sealed record EndBlocks
+public sealed record EndBlocks : ILevelRecord
 {
     /// <summary>Distance along the path of the first block.</summary>
     public required float at { get; init; }
     public int count { get; set; } = 10;
     public float spacing { get; set; } = 2.5f;
+
+    public void Validate(LevelCheck check, string path)
+    {
+        check.That(at >= 0, path + ".at", "must be 0 or more");
+        check.Range(count, 1, 50, path + ".count");
+        check.Range(spacing, 0.5f, 20f, path + ".spacing");
+    }
+}
+
+/// <summary>A row of content across the path (items, pickups or blades), centred on a point of the path.</summary>
+public sealed record ContentRow : ILevelRecord
+{
+    /// <summary>Distance along the path.</summary>
+    public required float at { get; init; }
+    /// <summary>How many in the row.</summary>
+    public int count { get; set; } = 1;
+    /// <summary>World units to the right of the path (negative: to the left).</summary>
+    public float offset { get; set; }
+    /// <summary>Draw one of the lanes -2, -1, 0, 1 (world x) when the row is placed.</summary>
+    public bool randomOffset { get; set; }
+
+    public void Validate(LevelCheck check, string path)
+    {
+        check.Range(at, 0f, 100_000f, path + ".at");
+        check.Range(count, 1, 40, path + ".count");
+        check.Range(offset, -20f, 20f, path + ".offset");
+    }
 }
 
 [JsonSourceGenerationOptions(

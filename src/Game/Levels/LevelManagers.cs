@@ -25,6 +25,7 @@ public static class LevelManagers
         var fx = o.AddComponent<FXManager>();
         var texts = o.AddComponent<InteractivityManager>();
         EffectsTemplates.Wire(o, fx, texts, palette.EndBlocks);
+        PointerHand.Build();
         return new Parts(registry, fx, texts, colors);
     }
 }

@@ -15,6 +15,9 @@ public sealed class LevelPalette
         Bar = Mat("Bar", p.bar, 0.6f);
         Wall = Mat("Wall", p.wall, 0.3f);
         Character = Mat("Character", p.character, 0.35f);
+        Pickup = Mat("Pickup", p.pickup, 0.7f);
+        Pickup.Emission = 0.35f;
+        Blade = Mat("Blade", p.blade, 0.9f);
         Skin = new Material("Skin", Color.FromBytes(255, 210, 170)) { Glossiness = 0.2f };
         Dark = new Material("Dark", Color.FromBytes(45, 48, 66)) { Glossiness = 0.3f };
         Text = LevelLoader.ColorOf(p.text);
@@ -31,6 +34,8 @@ public sealed class LevelPalette
     public Material Bar { get; }
     public Material Wall { get; }
     public Material Character { get; }
+    public Material Pickup { get; }
+    public Material Blade { get; }
     public Material Skin { get; }
     public Material Dark { get; }
     public Color Text { get; }

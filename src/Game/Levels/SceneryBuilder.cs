@@ -12,7 +12,13 @@ public static class SceneryBuilder
     private const float ClearOfPath = 9f;
     private static readonly Material Cloud = new("Cloud", new Color(1f, 1f, 1f)) { Emission = 0.35f, Glossiness = 0f };
 
-    public static void Build(Spline spline, LevelPalette palette, string levelName)
+    public static void Build(LevelContext level)
+    {
+        if (level.Level.scenery)
+            Build(level.Spline, level.Palette, level.Level.name);
+    }
+
+    private static void Build(Spline spline, LevelPalette palette, string levelName)
     {
         var random = new Random(StableHash(levelName));
         var root = new SceneObject("Scenery");
@@ -35,12 +41,12 @@ public static class SceneryBuilder
 
     private static void CloudAt(SceneObject root, Vector3 centre, Random random)
     {
-        var cloud = PlayerTemplate.Child(root, "Cloud", centre);
+        var cloud = SceneBuild.Child(root, "Cloud", centre);
         var puffs = random.Next(3, 6);
         for (var p = 0; p < puffs; p++)
         {
             var size = Range(random, 2f, 4f);
-            var puff = PlayerTemplate.Child(cloud, "Puff", new Vector3(p * 1.8f - puffs * 0.9f, Range(random, -0.4f, 0.6f), Range(random, -0.8f, 0.8f)));
+            var puff = SceneBuild.Child(cloud, "Puff", new Vector3(p * 1.8f - puffs * 0.9f, Range(random, -0.4f, 0.6f), Range(random, -0.8f, 0.8f)));
             puff.Transform.LocalScale = new Vector3(size * 1.3f, size, size);
             Mesh(puff, MeshKind.Sphere, Cloud);
         }
@@ -48,11 +54,11 @@ public static class SceneryBuilder
 
     private static void Island(SceneObject root, Vector3 centre, float radius, Material rock, Material grass)
     {
-        var island = PlayerTemplate.Child(root, "Island", centre);
-        var body = PlayerTemplate.Child(island, "Rock", new Vector3(0, -radius * 0.45f, 0));
+        var island = SceneBuild.Child(root, "Island", centre);
+        var body = SceneBuild.Child(island, "Rock", new Vector3(0, -radius * 0.45f, 0));
         body.Transform.LocalScale = new Vector3(radius * 1.6f, radius * 1.2f, radius * 1.6f);
         Mesh(body, MeshKind.Sphere, rock);
-        var cap = PlayerTemplate.Child(island, "Top", Vector3.Zero);
+        var cap = SceneBuild.Child(island, "Top", Vector3.Zero);
         cap.Transform.LocalScale = new Vector3(radius * 1.75f, 0.5f, radius * 1.75f);
         Mesh(cap, MeshKind.Cylinder, grass);
     }

@@ -9,6 +9,7 @@ public sealed class PlayerBrain : Component
     public System.Numerics.Vector3 JumpForce;
     private PlayerAnimations pa = null!;
     private PlayerMovement pm = null!;
+    private HorizontalStack playerHorizontalStack = null!;
     private PathSplinesManager pathSplinesManager = null!;
     private Pm_RotateALongSpline? RotateALongSpline;
     public Spline currentSpline = null!;
@@ -21,6 +22,7 @@ public sealed class PlayerBrain : Component
         rb = GetComponentInChildren<PhysicsBody>()!;
         pa = GetComponent<PlayerAnimations>()!;
         pm = GetComponentInChildren<PlayerMovement>()!;
+        playerHorizontalStack = GetComponentInChildren<HorizontalStack>()!;
         RotateALongSpline = GetComponentInChildren<Pm_RotateALongSpline>();
     }
 
@@ -61,6 +63,13 @@ public sealed class PlayerBrain : Component
         LevelUI.ui!.ShowLevelFinishedUI(false, 1.0f);
         FXManager.fx!.gameOverFB!.PlayFeedbacks(Transform.Position, 1);
         ChangePlayerState(PlayerStates.Idle, false);
+    }
+
+    /// <summary>A stack pickup was touched: the bar grows and the pickup vanishes.</summary>
+    public void onStackPicked(StackPickUp stack)
+    {
+        playerHorizontalStack.IncreaseSize();
+        stack.onStackPicked();
     }
 
     /// <summary>Follows the spline nearest to the player (a hook for scene events).</summary>

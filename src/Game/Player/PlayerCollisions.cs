@@ -12,18 +12,20 @@ public sealed class PlayerCollisions : Component
     protected override void OnVolumeEntered(Collider other)
     {
         var o = other.SceneObject;
-        if (o.CompareTag("LEBlock"))
+        if (o.CompareTag(Tags.StackPickup) && o.GetComponent<StackPickUp>() is { } pickup)
+            pb.onStackPicked(pickup);
+        if (o.CompareTag(Tags.LEBlock))
         {
             FXManager.fx!.LevelCompleteFB!.PlayFeedbacks();
             LevelUI.ui!.ShowLevelFinishedUI(true, 1.0f);
         }
-        if (o.CompareTag("DeathTrigger"))
+        if (o.CompareTag(Tags.DeathTrigger))
             pb.GameOver();
     }
 
     protected override void OnContactBegan(Contact contact)
     {
-        if (contact.Other.CompareTag("DeathTrigger"))
+        if (contact.Other.CompareTag(Tags.DeathTrigger))
             pb.GameOver();
     }
 }

@@ -3,54 +3,53 @@ using System.Numerics;
 namespace SweepRunner.Platform;
 
 /// <summary>
-/// A component-style feedback: a component on the object of the <see cref="FeedbackList"/> that plays
-/// it. The list starts every enabled one after its <see cref="FeedbackTiming.InitialDelay"/>; the
-/// feedback may run timed routines itself.
+/// The component form of a feedback: a component on the object of the <see cref="FeedbackList"/> that
+/// plays it. The behaviour is its <see cref="Behaviour"/>, the same object a player's list would hold;
+/// this form only makes the component its owner, so it runs timed routines itself.
 /// </summary>
 public abstract class ListFeedbackComponent : Component, ISequencedFeedback
 {
-    protected ListFeedbackComponent() => Label = GetType().Name;
-
-    /// <summary>An inactive feedback is skipped when the list plays.</summary>
-    public bool Active { get; set; } = true;
-
-    /// <summary>A designer's name for the feedback.</summary>
-    public string Label { get; set; }
-
-    public FeedbackTiming Timing { get; } = new();
-
-    /// <summary>Seconds the feedback plays once started.</summary>
-    public float Duration { get; set; }
+    /// <summary>The feedback this component plays.</summary>
+    public abstract Feedback Behaviour { get; }
 
     /// <summary>The list this feedback was initialised by.</summary>
-    public FeedbackList? Owner { get; private set; }
+    public FeedbackList? List { get; private set; }
 
-    bool ISequencedFeedback.CanPlay => Active && IsActiveAndEnabled;
-    bool ISequencedFeedback.HoldsSequence => false;
-
-    /// <summary>Binds the feedback to <paramref name="owner"/>; the list calls it before the first play.</summary>
-    public void Initialize(FeedbackList owner)
+    public bool Active
     {
-        Owner = owner;
-        CustomInitialization(owner);
+        get => Behaviour.Active;
+        set => Behaviour.Active = value;
+    }
+
+    public FeedbackTiming Timing => Behaviour.Timing;
+
+    bool ISequencedFeedback.CanPlay => Behaviour.Active && IsActiveAndEnabled;
+    bool ISequencedFeedback.HoldsSequence => Behaviour.HoldsSequence;
+    float ISequencedFeedback.Duration => Behaviour.FeedbackDuration;
+
+    /// <summary>Binds the feedback to <paramref name="list"/>; the list calls it before the first play.</summary>
+    public void Initialize(FeedbackList list)
+    {
+        List = list;
+        Behaviour.Initialize(this);
     }
 
     /// <summary>Plays the feedback now, if it is active and enabled.</summary>
     public void Play(Vector3 position, float intensity)
     {
-        if (Active && IsActiveAndEnabled)
-            CustomPlayFeedback(position, intensity);
+        if (IsActiveAndEnabled)
+            Behaviour.Play(position, intensity);
     }
 
     /// <summary>Stops whatever the feedback still has running.</summary>
-    public void Stop(Vector3 position, float intensity) => CustomStopFeedback(position, intensity);
+    public void Stop(Vector3 position, float intensity) => Behaviour.Stop(position, intensity);
+}
 
-    /// <summary>Once per owner, before the feedback first plays (and again on <see cref="FeedbackList.Initialization"/>).</summary>
-    protected virtual void CustomInitialization(FeedbackList owner) { }
+/// <summary>The component form of the feedback <typeparamref name="T"/>, whose settings are in <see cref="Item"/>.</summary>
+public class ListFeedbackComponent<T> : ListFeedbackComponent where T : Feedback, new()
+{
+    /// <summary>The wrapped feedback: its settings and state.</summary>
+    public T Item { get; } = new();
 
-    /// <summary>When the feedback starts, with the play position and intensity.</summary>
-    protected virtual void CustomPlayFeedback(Vector3 position, float intensity) { }
-
-    /// <summary>When the owning list is stopped.</summary>
-    protected virtual void CustomStopFeedback(Vector3 position, float intensity) { }
+    public override Feedback Behaviour => Item;
 }

@@ -31,6 +31,7 @@ public sealed class Engine : IDisposable
         Tweens = new TweenRunner(this);
         Pool = new ObjectPool(this);
         Rendering = new RenderWorld();
+        Fracture = new FractureEvents();
         Created?.Invoke(this);
     }
 
@@ -54,6 +55,7 @@ public sealed class Engine : IDisposable
     public TweenRunner Tweens { get; }
     public ObjectPool Pool { get; }
     public RenderWorld Rendering { get; }
+    public FractureEvents Fracture { get; }
 
     /// <summary>Called in step 9 of every frame by hosts that draw.</summary>
     public Action? Draw { get; set; }

@@ -43,6 +43,24 @@ public static class MathUtil
         return qy * qx * qz;
     }
 
+    /// <summary>The Euler angles of <paramref name="q"/> in degrees (0..360), in the order <see cref="Euler(float, float, float)"/> applies them.</summary>
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        var pitch = MathF.Asin(Math.Clamp(-f.Y, -1f, 1f)) * Rad2Deg;
+        var yaw = MathF.Atan2(f.X, f.Z) * Rad2Deg;
+        var roll = Quaternion.Inverse(Euler(pitch, yaw, 0)) * q;
+        var r = Vector3.Transform(Vector3.UnitX, roll);
+        var z = MathF.Atan2(r.Y, r.X) * Rad2Deg;
+        return new Vector3(Degrees360(pitch), Degrees360(yaw), Degrees360(z));
+    }
+
+    private static float Degrees360(float degrees)
+    {
+        var d = degrees % 360f;
+        return d < 0 ? d + 360f : d;
+    }
+
     /// <summary>The shortest rotation taking direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {

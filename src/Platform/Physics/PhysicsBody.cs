@@ -15,6 +15,7 @@ public sealed class PhysicsBody : Component
     private bool _useGravity = true;
     private float _mass = 1f;
     private float _drag;
+    private float _friction = 0.2f;
     private BodyConstraints _constraints;
 
     // State kept by PhysicsWorld.
@@ -26,6 +27,7 @@ public sealed class PhysicsBody : Component
     internal Vector3 MoveTargetPosition;
     internal Quaternion MoveTargetRotation = Quaternion.Identity;
     internal bool MovingKinematically;
+    internal bool MovedByCall;
     internal long ChangedStep;
 
     /// <summary>A kinematic body is moved only by code (transform, <see cref="MovePosition"/>), never by forces or contacts.</summary>
@@ -81,7 +83,21 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    /// <summary>World axes the body may not move along or turn about.</summary>
+    /// <summary>Friction coefficient of the body's surfaces, 0 or more (0.2 unless set).</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (!(value >= 0) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"Friction of '{SceneObject?.Name}' must be a finite number, 0 or more.");
+            _friction = value;
+            if (Native != null)
+                Native.Friction = value;
+        }
+    }
+
+    /// <summary>World axes the body may not move along or turn about (while it is dynamic).</summary>
     public BodyConstraints Constraints
     {
         get => _constraints;
@@ -89,7 +105,7 @@ public sealed class PhysicsBody : Component
         {
             _constraints = value;
             if (Native != null)
-                Native.AllowedMotion = AllowedMotion(value);
+                Native.AllowedMotion = AllowedMotion(this);
         }
     }
 
@@ -99,8 +115,10 @@ public sealed class PhysicsBody : Component
         get => Native?.Velocity.ToNumerics() ?? Vector3.Zero;
         set
         {
-            if (Native != null && !_isKinematic)
-                Native.Velocity = value.ToJitter();
+            if (Native == null || _isKinematic)
+                return;
+            Wake(value);
+            Native.Velocity = value.ToJitter();
         }
     }
 
@@ -110,8 +128,10 @@ public sealed class PhysicsBody : Component
         get => Native?.AngularVelocity.ToNumerics() ?? Vector3.Zero;
         set
         {
-            if (Native != null && !_isKinematic)
-                Native.AngularVelocity = value.ToJitter();
+            if (Native == null || _isKinematic)
+                return;
+            Wake(value);
+            Native.AngularVelocity = value.ToJitter();
         }
     }
 
@@ -121,7 +141,7 @@ public sealed class PhysicsBody : Component
     /// <summary>Wakes a resting body for the next step.</summary>
     public void WakeUp() => Native?.SetActivationState(true);
 
-    /// <summary>Changes the velocity at once; see <see cref="ForceMode"/>. Ignored on kinematic bodies and outside the world.</summary>
+    /// <summary>Changes the velocity at once (waking a resting body); see <see cref="ForceMode"/>. Ignored on kinematic bodies and outside the world.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (Native == null || _isKinematic)
@@ -135,7 +155,15 @@ public sealed class PhysicsBody : Component
             ForceMode.VelocityChange => force,
             _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, $"Unknown force mode on '{Name}'."),
         };
+        Wake(change);
         Native.Velocity += change.ToJitter();
+    }
+
+    /// <summary>A resting body set moving must simulate again, or the change would wait for the next touch.</summary>
+    private void Wake(Vector3 change)
+    {
+        if (change != Vector3.Zero && !Native!.IsActive)
+            Native.SetActivationState(true);
     }
 
     /// <summary>
@@ -167,8 +195,10 @@ public sealed class PhysicsBody : Component
     /// <summary>Leaves the physics world; its colliders fall back to the next body above, or become static.</summary>
     protected internal override void OnDisabled() => SceneObject.Engine.Physics.RemoveBody(this);
 
-    internal static MotionAxes AllowedMotion(BodyConstraints c)
+    /// <summary>The axes the solver may move the body along; constraints bind dynamic bodies only, since a kinematic one must sweep freely to push.</summary>
+    internal static MotionAxes AllowedMotion(PhysicsBody b)
     {
+        var c = b.IsKinematic ? BodyConstraints.None : b.Constraints;
         var m = MotionAxes.All;
         if ((c & BodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
         if ((c & BodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;

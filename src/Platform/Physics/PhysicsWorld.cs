@@ -217,6 +217,7 @@ public sealed class PhysicsWorld : IDisposable
         var pos = t.Position;
         var rot = t.Rotation;
         var moved = pos != b.SyncedPosition || rot != b.SyncedRotation;
+        b.MovedByCall = b.HasMoveTarget;
         if (b.HasMoveTarget)
         {
             b.HasMoveTarget = false;
@@ -269,7 +270,9 @@ public sealed class PhysicsWorld : IDisposable
             var t = b.Transform;
             native.Velocity = JVector.Zero;
             native.AngularVelocity = JVector.Zero;
-            if (t.Position != b.MoveTargetPosition || t.Rotation != b.MoveTargetRotation)
+            // A transform moved by code already holds its pose (and may have moved with its parent since);
+            // only a move by call is written back.
+            if (b.MovedByCall && (t.Position != b.MoveTargetPosition || t.Rotation != b.MoveTargetRotation))
                 t.SetPositionAndRotation(b.MoveTargetPosition, b.MoveTargetRotation);
             b.SyncedPosition = t.Position;
             b.SyncedRotation = t.Rotation;
@@ -308,8 +311,9 @@ public sealed class PhysicsWorld : IDisposable
         b.Native = native;
         native.Tag = b;
         native.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        native.AllowedMotion = PhysicsBody.AllowedMotion(b);
         native.AffectedByGravity = b.UseGravity;
-        native.AllowedMotion = PhysicsBody.AllowedMotion(b.Constraints);
+        native.Friction = b.Friction;
         ApplyDamping(b);
         var t = b.Transform;
         b.SyncedPosition = t.Position;
@@ -364,6 +368,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         var native = b.Native!;
         native.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        native.AllowedMotion = PhysicsBody.AllowedMotion(b);
         if (b.IsKinematic)
         {
             native.Velocity = JVector.Zero;

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace SweepRunner.Platform;
 
-/// <summary>A camera-facing strip through a list of points, its width going from <see cref="StartWidth"/> to <see cref="EndWidth"/> along the line.</summary>
+/// <summary>
+/// A camera-facing strip through a list of points, its width going from <see cref="StartWidth"/> to
+/// <see cref="EndWidth"/> along the line, or following <see cref="WidthCurve"/> when one is set. With a
+/// <see cref="UiLine"/> on its object the line is drawn in its canvas instead of the world.
+/// </summary>
 public sealed class LineRenderer : Component
 {
     private Vector3[] _points = new Vector3[8];
@@ -12,6 +16,8 @@ public sealed class LineRenderer : Component
     public float WidthMultiplier { get; set; } = 1f;
     public float StartWidth { get; set; } = 0.1f;
     public float EndWidth { get; set; } = 0.1f;
+    /// <summary>Width along the line (time 0 at the first point, 1 at the last); replaces the start and end widths when set.</summary>
+    public AnimationCurve? WidthCurve { get; set; }
     public Color StartColor { get; set; } = Color.White;
     public Color EndColor { get; set; } = Color.White;
 
@@ -42,7 +48,10 @@ public sealed class LineRenderer : Component
     public Vector3 WorldPoint(int index) => UseWorldSpace ? _points[index] : Transform.TransformPoint(_points[index]);
 
     /// <summary>Width at <paramref name="t"/> (0 at the first point, 1 at the last), multiplier included.</summary>
-    public float WidthAt(float t) => MathUtil.Lerp(StartWidth, EndWidth, t) * WidthMultiplier;
+    public float WidthAt(float t) => (WidthCurve?.Evaluate(t) ?? MathUtil.Lerp(StartWidth, EndWidth, t)) * WidthMultiplier;
+
+    /// <summary>Set by a <see cref="UiLine"/> on the same object: the world pass skips the line.</summary>
+    public bool DrawnInCanvas { get; internal set; }
 
     public Color ColorAt(float t) => Color.Lerp(StartColor, EndColor, t);
 

@@ -46,6 +46,15 @@ public sealed class UiRect : Component
     /// <summary>The pivot on the screen, in pixels.</summary>
     public Vector2 ScreenPosition => ScreenRect.PointAt(Pivot);
 
+    /// <summary>
+    /// Where this rectangle stands in the world: canvases cover the screen, so a UI element's world
+    /// position is its pivot's screen point (pixels) at depth 0.
+    /// </summary>
+    public Vector3 WorldPosition => new(ScreenPosition, 0f);
+
+    /// <summary>The anchored position as a 3D point (z = 0).</summary>
+    public Vector3 AnchoredPosition3D => new(AnchoredPosition, 0f);
+
     /// <summary>The nearest canvas at or above this object, or null when the object is not under one.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 

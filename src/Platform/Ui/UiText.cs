@@ -22,6 +22,8 @@ public sealed class UiText : UiGraphic
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     public TextVerticalAlignment VerticalAlignment { get; set; } = TextVerticalAlignment.Middle;
     public bool Bold { get; set; }
+    /// <summary>Lines outside the rectangle are cut off (for long texts such as logs).</summary>
+    public bool ClipToRect { get; set; }
 
     /// <summary>The text split at its size tags.</summary>
     public IReadOnlyList<RichTextRun> Runs => _runs.Get(Text);

@@ -164,10 +164,29 @@ public class EffectsHubTests
         _fx.HorizontalStackPicked(at);
         _fx.LevelCompleteFB.PlayFeedbacks(at);
         _fx.gameOverFB.PlayFeedbacks(at);
-        _host.Step(2);
+        // Bursts are spawned from the pool a moment after the play and emit on their next frame.
+        _host.Step(4);
 
         var emitting = Scenes.FindAll<ParticleSystem>().Where(s => s.ParticleCount > 0).ToList();
         Assert.NotEmpty(emitting);
         Assert.All(emitting, s => Assert.True(Vector3.Distance(s.Transform.Position, at) < 4f, $"{s.Name} at {s.Transform.Position}"));
+    }
+
+    [Fact]
+    public void Bursts_come_from_the_pool_in_their_registry_colour_and_go_back_to_it()
+    {
+        _fx.HorizontalStackPicked(new Vector3(1, 0, 5));
+        _host.Step(4);
+        var cubes = Scenes.FindAll<ParticleSystem>().Single(s => s.Name == "PickupCubes");
+        Assert.Equal(new Color(0.2f, 0.5f, 1f), cubes.StartColor);
+        Assert.Equal(new Vector3(1, 0, 5), cubes.Transform.Position);
+
+        _host.RunUntil(() => !cubes.SceneObject.ActiveSelf, 400);
+        Assert.True(_engine.Pool.FreeCount > 0);
+        _fx.HorizontalStackPicked(new Vector3(2, 0, 5));
+        _host.Step(4);
+
+        Assert.True(cubes.SceneObject.ActiveSelf);
+        Assert.Single(Scenes.FindAll<ParticleSystem>(), s => s.Name == "PickupCubes");
     }
 }

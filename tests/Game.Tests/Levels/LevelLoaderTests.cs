@@ -24,6 +24,10 @@ public class LevelLoaderTests
     [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "speed": 3}""", "$", "speed")]
     [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]]}""", "$", "ground")]
     [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}""", "$", "")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "items": [{"at": 5, "count": 0}]}""", "$.items[0].count", "1..40")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "blades": [{"at": 5}, null]}""", "$.blades[1]", "not null")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "pickups": [{"at": 5, "offset": 30}]}""", "$.pickups[0].offset", "-20..20")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "items": [{"count": 2}]}""", "$", "at")]
     public void Broken_files_name_the_file_the_path_and_the_reason(string json, string path, string reason)
     {
         var e = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(json, "levels/level07.json"));

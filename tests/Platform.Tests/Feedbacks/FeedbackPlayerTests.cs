@@ -138,10 +138,15 @@ public class FeedbackPlayerTests
         Assert.Equal(["unscaled@0"], _log);
     }
 
-    private sealed class ComponentProbe : ListFeedbackComponent
+    private sealed class TimeProbe : Feedback
     {
         public readonly List<float> Plays = [];
         protected override void CustomPlayFeedback(Vector3 position, float intensity) => Plays.Add(Time.Now);
+    }
+
+    private sealed class ComponentProbe : ListFeedbackComponent<TimeProbe>
+    {
+        public List<float> Plays => Item.Plays;
     }
 
     [Fact]
@@ -161,7 +166,8 @@ public class FeedbackPlayerTests
         Assert.Equal([0f], now.Plays);
         Assert.Equal(0.2f, Assert.Single(late.Plays), 3);
         Assert.Empty(off.Plays);
-        Assert.Same(list, late.Owner);
+        Assert.Same(list, late.List);
+        Assert.Same(late, late.Item.Owner);
         Assert.Same(now, list.GetFeedbackOfType<ComponentProbe>());
     }
 }

@@ -28,6 +28,39 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void A_moving_kinematic_bar_wakes_and_pushes_a_sleeping_box()
+    {
+        var f = new PhysicsFixture();
+        var bar = f.Box(new Vector3(0, 0.5f, -12), kinematic: true, size: new Vector3(3, 1, 0.5f), name: "Bar");
+        bar.AddComponent<Carrier>();
+        bar.GetComponent<PhysicsBody>()!.Constraints = BodyConstraints.FreezeAll;
+        var box = f.Box(new Vector3(0, 0.5f, 0), name: "Item");
+        box.GetComponent<PhysicsBody>()!.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;
+        f.Steps(100);
+        Assert.True(box.GetComponent<PhysicsBody>()!.IsSleeping);
+
+        f.Steps(150);
+        Assert.True(box.Transform.Position.Z > bar.Transform.Position.Z + 0.5f, $"box at {box.Transform.Position.Z}, bar at {bar.Transform.Position.Z}");
+    }
+
+    [Fact]
+    public void An_impulse_wakes_a_resting_body_and_moves_it()
+    {
+        var f = new PhysicsFixture();
+        var box = f.Box(new Vector3(0, 0.5f, 0), name: "Item");
+        var body = box.GetComponent<PhysicsBody>()!;
+        body.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;
+        f.Steps(100);
+        Assert.True(body.IsSleeping);
+
+        body.AddForce(new Vector3(0, 0, -2), ForceMode.Impulse);
+        Assert.Equal(-2f, body.Velocity.Z, 3);
+        f.Steps(10);
+
+        Assert.True(box.Transform.Position.Z < -0.3f, $"{box.Transform.Position}");
+    }
+
+    [Fact]
     public void Move_position_sweeps_a_kinematic_body_and_writes_its_transform()
     {
         var f = new PhysicsFixture();

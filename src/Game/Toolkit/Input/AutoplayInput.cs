@@ -5,7 +5,8 @@ namespace SweepRunner.Game;
 
 /// <summary>
 /// The built-in bot: plays through the real input path. It taps the start surface, then holds the finger
-/// down and drags sideways to keep the runner on the middle of the path, re-gripping near the screen edges.
+/// down and drags sideways to run where its route says (sweeping rows, clear of blades, centred before
+/// gaps), re-gripping near the screen edges.
 /// </summary>
 public sealed class AutoplayInput : IInputSource
 {
@@ -17,6 +18,8 @@ public sealed class AutoplayInput : IInputSource
     private int _releaseFrames;
     private PlayerBrain? _brain;
     private PlayerMovement? _movement;
+    private HorizontalStack? _stack;
+    private readonly AutoplayRoute _route = new();
 
     public AutoplayInput(ScreenInfo screen) => _screen = screen;
 
@@ -61,7 +64,7 @@ public sealed class AutoplayInput : IInputSource
         state.PointerTopLeft = new Vector2(x, state.PointerTopLeft.Y);
     }
 
-    /// <summary>The drag this frame that moves the runner towards the middle of its path.</summary>
+    /// <summary>The drag this frame that moves the runner towards its route across the path.</summary>
     private float SteerPixels()
     {
         if (!Objects.Alive(_brain) || !Objects.Alive(_movement))
@@ -69,6 +72,7 @@ public sealed class AutoplayInput : IInputSource
             // Found again after each scene load.
             _brain = Scenes.FindFirst<PlayerBrain>();
             _movement = Scenes.FindFirst<PlayerMovement>();
+            _stack = Scenes.FindFirst<HorizontalStack>();
         }
         if (!Objects.Alive(_brain) || !Objects.Alive(_movement) || !Objects.Alive(_brain.currentSpline) || _movement.sidewaysSpeed <= 0f)
             return 0f;
@@ -77,8 +81,10 @@ public sealed class AutoplayInput : IInputSource
         var tf = spline.GetNearestPointTF(position);
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, spline.GetTangent(tf)));
         var offset = Vector3.Dot(position - spline.GetPosition(tf), right);
+        var barHalf = Objects.Alive(_stack) ? _stack.CurrentBar.GetComponent<BoxCollider>()!.Bounds.Size.X / 2 : 1.5f;
+        var target = _route.Target(spline, tf * spline.Length, offset, barHalf);
         // Close a share of the offset each frame: the movement smoothing does the rest.
-        var pixels = -offset * 0.35f / _movement.sidewaysSpeed;
+        var pixels = (target - offset) * 0.35f / _movement.sidewaysSpeed;
         return Math.Clamp(pixels, -MaxDragPerFrame, MaxDragPerFrame);
     }
 }

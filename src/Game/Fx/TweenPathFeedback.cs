@@ -1,0 +1,35 @@
+using System.Numerics;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>A component feedback that applies one control operation to a <see cref="TweenPath"/>.</summary>
+public sealed class TweenPathFeedback : ListFeedbackComponent<TweenPathFeedback.Control>
+{
+    public enum Modes
+    {
+        Play = 0,
+        PlayBackwards = 1,
+        PlayForward = 2,
+        Pause = 3,
+        TogglePause = 4,
+        Rewind = 5,
+        Restart = 6,
+        Complete = 7,
+        Kill = 8,
+    }
+
+    /// <summary>The feedback's settings and behaviour.</summary>
+    public sealed class Control : Feedback
+    {
+        public TweenPath? TargetTweenPath;
+        public Modes Mode = Modes.Play;
+
+        /// <summary>When played: the operation of <see cref="Mode"/> on the target.</summary>
+        protected override void CustomPlayFeedback(Vector3 position, float intensity)
+        {
+            if (TargetTweenPath != null)
+                TweenControl.Apply(TargetTweenPath, (int)Mode);
+        }
+    }
+}

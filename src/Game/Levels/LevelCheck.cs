@@ -1,0 +1,68 @@
+using System.Globalization;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>A part of a level file that checks its own values.</summary>
+public interface ILevelRecord
+{
+    /// <summary>Fails through <paramref name="check"/> on the first bad value; <paramref name="path"/> is the record's JSON path.</summary>
+    void Validate(LevelCheck check, string path);
+}
+
+/// <summary>The one place level-file values are checked: every failure names the file, the JSON path and the reason.</summary>
+public sealed class LevelCheck(string file)
+{
+    public string File { get; } = file;
+
+    public void Fail(string path, string reason) => throw new LevelFileException(File, path, reason);
+
+    public void That(bool ok, string path, string reason)
+    {
+        if (!ok)
+            Fail(path, reason);
+    }
+
+    /// <summary><paramref name="value"/> lies in min..max (NaN never does).</summary>
+    public void Range(float value, float min, float max, string path)
+    {
+        if (!(value >= min && value <= max))
+            Fail(path, $"must be {N(min)}..{N(max)} (got {N(value)})");
+    }
+
+    public void Range(int value, int min, int max, string path)
+    {
+        if (value < min || value > max)
+            Fail(path, $"must be {min}..{max} (got {value})");
+    }
+
+    /// <summary>Three finite numbers [x, y, z].</summary>
+    public void Vector(float[]? value, string path)
+    {
+        if (value is not { Length: 3 } || !float.IsFinite(value[0]) || !float.IsFinite(value[1]) || !float.IsFinite(value[2]))
+            Fail(path, "must be three finite numbers [x, y, z]");
+    }
+
+    public void Colour(string value, string path)
+    {
+        if (!Color.TryParseHex(value, out _))
+            Fail(path, $"'{value}' is not a colour (#RRGGBB or #RRGGBBAA)");
+    }
+
+    /// <summary>Each record of an optional list, with its index in the path.</summary>
+    public void Each<T>(T[]? records, string path) where T : ILevelRecord?
+    {
+        if (records is null)
+            return;
+        for (var i = 0; i < records.Length; i++)
+        {
+            var at = $"{path}[{i}]";
+            if (records[i] is not { } r)
+                Fail(at, "must be an object, not null");
+            else
+                r.Validate(this, at);
+        }
+    }
+
+    private static string N(float v) => v.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>
+/// Lays the carried items as path pieces where the ground ends, one every <see cref="stackplaceInterval"/>
+/// seconds of falling, turned along the path; with nothing left to lay the player jumps. Grounded and
+/// falling arrive through <see cref="SetGrounded"/> and <see cref="NotGrounded"/>, which the level connects
+/// to the ground detection's events.
+/// </summary>
+public sealed class PlayerStacksHandler : Component
+{
+    private PhysicsBody rb = null!;
+    private HorizontalStack? hs;
+    public bool isFalling;
+    public bool isGrounded;
+    private bool alreadyJumped;
+    public float stackplaceInterval = 0.2f;
+    public float timeSinceStackPlaced;
+    public Vector3 stackPlacePositionOffset;
+    private PlayerBrain pb = null!;
+    internal Transform StackSpawnObj = null!;
+
+    /// <summary>One less than the number of listed items (0 without a stack): the last listed item is never laid.</summary>
+    public int CurrentStackCount => hs is null ? 0 : hs.ItemsBeingPushed.Count - 1;
+
+    /// <summary>At creation: fetches the brain in the parents, the stack in the children and the body.</summary>
+    protected override void OnCreated()
+    {
+        pb = GetComponentInParent<PlayerBrain>()!;
+        hs = GetComponentInChildren<HorizontalStack>();
+        rb = GetComponent<PhysicsBody>()!;
+        _ = stackPlacePositionOffset;
+    }
+
+    /// <summary>The ground was lost.</summary>
+    public void NotGrounded()
+    {
+        isFalling = true;
+        isGrounded = false;
+    }
+
+    /// <summary>Ground was found: running again once the game has started.</summary>
+    public void SetGrounded()
+    {
+        if (GameManager.GameManagerInstance!.GameStarted)
+            pb.ChangePlayerState(PlayerStates.Running, false);
+        isFalling = false;
+        isGrounded = true;
+    }
+
+    /// <summary>Every frame: while falling, lay an item each interval, or jump once when none is left.</summary>
+    protected override void OnFrame()
+    {
+        if (isFalling)
+        {
+            if (CurrentStackCount > 0)
+            {
+                alreadyJumped = false;
+                rb.IsKinematic = true;
+                timeSinceStackPlaced += Time.Delta;
+                if (timeSinceStackPlaced >= stackplaceInterval)
+                {
+                    timeSinceStackPlaced = 0;
+                    PlaceStackF(Vector3.Zero);
+                    return;
+                }
+            }
+            else if (!alreadyJumped)
+            {
+                alreadyJumped = true;
+                pb.ChangePlayerState(PlayerStates.Jump, false);
+            }
+        }
+        rb.IsKinematic = false;
+    }
+
+    private void PlaceStackF(Vector3 offset)
+    {
+        var item = hs!.ItemsBeingPushed[0];
+        if (!Objects.Alive(item) || item.myState == PushableItemStates.Placed)
+        {
+            hs.ItemsBeingPushed.Remove(item!);
+            Log.Info("didnt place + " + item);
+            return;
+        }
+        hs.RemoveItem_Placed(item);
+        var t = item.Transform;
+        t.Position = StackSpawnObj.Position + offset;
+        var spline = pb.currentSpline;
+        var tf = spline.GetNearestPointTF(t.Position);
+        t.Rotation = MathUtil.LookRotation(spline.GetTangent(tf));
+        FXManager.fx!.PreStackPlaceFX(t.Position + new Vector3(0, 0, 0.3f));
+        FXManager.fx.PlaceStackFX(item.SceneObject, 0.3f);
+    }
+}
