@@ -19,10 +19,11 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
         public bool Entered { get; } = entered;
     }
 
+    // Sized for a busy scene (a bar sweeping a row of items), so play does not grow them.
     private readonly List<Collider> _triggers = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
-    private readonly List<Collider> _overlapping = [];
-    private readonly List<Change> _changes = [];
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private readonly List<Collider> _overlapping = new(64);
+    private readonly List<Change> _changes = new(64);
     private readonly List<Collider> _scratch = [];
 
     public void Add(Collider trigger) => _triggers.Add(trigger);
