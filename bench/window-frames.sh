@@ -37,13 +37,13 @@ for line in open(sys.argv[1]):
 def mmm(values, fmt="{:.2f}"):
     v = sorted(values)
     return "/".join(fmt.format(x) for x in (v[0], statistics.median(v), v[-1]))
-print("| level | instances | game mean ms (uncapped) | baseline mean ms | ratio | max / mean | capped mean ms (fps) | capped p99 ms |")
-print("|---|---|---|---|---|---|---|---|")
+print("| level | instances | game mean ms (uncapped) | baseline mean ms | ratio | game max / mean | baseline max / mean | capped mean ms (fps) | capped p99 ms |")
+print("|---|---|---|---|---|---|---|---|---|")
 for level in sorted(rows):
     r = rows[level]
     print(f"| {level} | {mmm([g['instances'] for g, _, _ in r], '{:.0f}')} | {mmm([g['frameMsMean'] for g, _, _ in r])} | "
           f"{mmm([b['frameMsMean'] for _, b, _ in r])} | {mmm([g['frameMsMean'] / b['frameMsMean'] for g, b, _ in r])} | "
-          f"{mmm([g['frameMsMax'] / g['frameMsMean'] for g, _, _ in r])} | {mmm([c['frameMsMean'] for _, _, c in r])} "
+          f"{mmm([g['frameMsMax'] / g['frameMsMean'] for g, _, _ in r])} | {mmm([b['frameMsMax'] / b['frameMsMean'] for _, b, _ in r])} | {mmm([c['frameMsMean'] for _, _, c in r])} "
           f"({mmm([1000 / c['frameMsMean'] for _, _, c in r], '{:.1f}')}) | {mmm([c['frameMsP99'] for _, _, c in r])} |")
 PY
 rm -f "$out"

@@ -52,7 +52,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         using var renderer = new SceneRenderer(engine, fonts);
         engine.Draw = renderer.Draw;
         var stats = options.Stats ?? (options.Debug ? new FrameStats(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency) : null);
-        var overlay = options.Debug && stats != null ? new StatsOverlay(stats) : null;
+        var overlay = options.Debug && stats != null ? new StatsOverlay(stats, engine.InputState) : null;
         stats?.BeginFrame();
 
         var frames = 0;

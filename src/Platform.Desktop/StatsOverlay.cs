@@ -8,7 +8,7 @@ namespace SweepRunner.Platform.Desktop;
 /// percentile and largest frame time of the last two seconds, and the last frame's draw calls, instances and
 /// awake bodies. The text is rebuilt a few times a second, not every frame.
 /// </summary>
-internal sealed class StatsOverlay(FrameStats stats)
+internal sealed class StatsOverlay(FrameStats stats, InputState input)
 {
     private const int RefreshFrames = 15;
     private const int FontSize = 18;
@@ -18,7 +18,8 @@ internal sealed class StatsOverlay(FrameStats stats)
 
     public void Draw()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        // Read through the engine's input, so a replayed script can switch it too.
+        if (input.KeyDown(Key.F3))
             _shown = !_shown;
         if (!_shown)
             return;
