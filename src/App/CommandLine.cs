@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using SweepRunner.Platform;
 
 namespace SweepRunner.App;
 
@@ -10,19 +11,19 @@ internal static class CommandLine
 
     public static int Run(string[] args)
     {
-        var level = WholeNumber("--level", "Start in level scene N directly (1..number of levels), as a designer opening it would.");
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress.json, analytics.jsonl and sweeprunner.log." };
-        var levelsDir = new Option<string?>("--levels-dir") { Description = "Folder of the level files (level01.json, ...); default: the levels folder next to the program." };
-        var seed = WholeNumber("--seed", "Seed of the shared random generator (default 0).");
-        var windowed = new Option<string?>("--windowed") { Description = "Window (or headless screen) size as WxH, e.g. 540x960." };
+        var level = WholeNumber("--level", "N", "Start in level scene N directly (1..number of levels), as a designer opening it would; default: the loader resumes the stored level.");
+        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = $"Folder for progress.json, settings.json, analytics.jsonl and sweeprunner.log; default: {DefaultDataFolder()}." };
+        var levelsDir = new Option<string?>("--levels-dir") { HelpName = "DIR", Description = "Folder of the level files (level01.json, ...); default: the levels folder next to the program." };
+        var seed = WholeNumber("--seed", "N", "Seed of the shared random generator (default 0).");
+        var windowed = new Option<string?>("--windowed") { HelpName = "WxH", Description = "Window size, e.g. 540x960; default: a 9:16 window about 90% of the monitor's height (or the last one). Headless: the screen size, default 540x960." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var debug = new Option<bool>("--debug") { Description = "Log everything to the console; F5 rebuilds the current level from its file." };
         var headless = new Option<bool>("--headless") { Description = "No window; frames of exactly 1/60 s." };
-        var frames = WholeNumber("--frames", "Stop after N frames.");
-        var replay = new Option<string?>("--replay") { Description = "Play an input script." };
-        var record = new Option<string?>("--record") { Description = "Record the input to a script." };
+        var frames = WholeNumber("--frames", "N", "Stop after N frames (default: run until the window closes; headless: until the end screen).");
+        var replay = new Option<string?>("--replay") { HelpName = "FILE", Description = "Play an input script." };
+        var record = new Option<string?>("--record") { HelpName = "FILE", Description = "Record the input to a script (its folder must exist)." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The built-in bot plays." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame (window only)." };
+        var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Save a PNG of the last frame (window only)." };
         var summary = new Option<bool>("--summary") { Description = "Print one JSON line describing the run at exit." };
         var validate = new Option<bool>("--validate-levels") { Description = "Check every level file and exit non-zero on the first error." };
         var stats = new Option<bool>("--stats") { Description = "Print one JSON line of frame figures at exit (frame times are real time in the window, engine work headless)." };
@@ -41,7 +42,7 @@ internal static class CommandLine
         {
             foreach (var e in parsed.Errors)
                 Console.Error.WriteLine($"sweeprunner: {e.Message}");
-            Console.Error.WriteLine("Try 'sweeprunner --help'.");
+            Console.Error.WriteLine(TryHelp);
             return UsageError;
         }
 
@@ -68,6 +69,7 @@ internal static class CommandLine
                 Uncapped = r.GetValue(uncapped),
                 Playground = r.GetValue(playground),
             };
+            options.SizeGiven = r.GetValue(windowed) != null;
             if (!TryApplySize(r.GetValue(windowed), options, out var sizeError))
             {
                 exit = Fail(sizeError);
@@ -105,8 +107,9 @@ internal static class CommandLine
     }
 
     /// <summary>An integer option whose bad values get a plain message instead of the parser's type names.</summary>
-    private static Option<int?> WholeNumber(string name, string description) => new(name)
+    private static Option<int?> WholeNumber(string name, string placeholder, string description) => new(name)
     {
+        HelpName = placeholder,
         Description = description,
         CustomParser = result =>
         {
@@ -118,10 +121,27 @@ internal static class CommandLine
         },
     };
 
-    private static int Fail(string message)
+    /// <summary>The last line of every usage error.</summary>
+    public const string TryHelp = "Try 'sweeprunner --help'.";
+
+    /// <summary>Prints a usage error (one line, then <see cref="TryHelp"/>) and returns the usage exit status.</summary>
+    public static int Fail(string message)
     {
         Console.Error.WriteLine($"sweeprunner: {message}");
+        Console.Error.WriteLine(TryHelp);
         return UsageError;
+    }
+
+    private static string DefaultDataFolder()
+    {
+        try
+        {
+            return DataFolder.Locate(null);
+        }
+        catch (IOException e)
+        {
+            return $"none on this machine ({e.Message})";
+        }
     }
 
     private static bool TryApplySize(string? text, GameOptions options, out string error)

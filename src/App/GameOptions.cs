@@ -9,6 +9,8 @@ internal sealed class GameOptions
     public int Seed { get; set; }
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
+    /// <summary>--windowed was given (otherwise the window is sized from the monitor).</summary>
+    public bool SizeGiven { get; set; }
     public bool Fullscreen { get; set; }
     public bool Debug { get; set; }
     public bool Headless { get; set; }

@@ -13,28 +13,38 @@ internal static class GameRunner
 
     public static int Run(GameOptions o)
     {
+        if (o.LevelsDir != null && !Directory.Exists(o.LevelsDir))
+            return CommandLine.Fail($"--levels-dir: there is no folder '{Path.GetFullPath(o.LevelsDir)}'.");
         var levelsFolder = o.LevelsDir ?? Path.Combine(AppContext.BaseDirectory, "levels");
         if (o.ValidateLevels)
             return LevelValidation.Run(levelsFolder);
-
-        if (!TryLoadLevels(levelsFolder, out var levels))
-            return 1;
-        if (o.Level > levels.Count)
-        {
-            Console.Error.WriteLine($"sweeprunner: --level {o.Level}: there are only {levels.Count} levels (1..{levels.Count}).");
-            return CommandLine.UsageError;
-        }
+        if (o.Record != null && RecordPathProblem(o.Record) is { } recordProblem)
+            return CommandLine.Fail($"--record: {recordProblem}");
 
         string dataFolder;
         try
         {
             dataFolder = DataFolder.Resolve(o.DataDir);
         }
-        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        catch (IOException e)
         {
+            if (o.DataDir != null)
+                return CommandLine.Fail($"--data-dir: {e.Message}");
             Console.Error.WriteLine($"sweeprunner: {e.Message}");
             return 1;
         }
+
+        if (!TryLoadLevels(levelsFolder, out var levels, out var levelsProblem))
+        {
+            if (levelsProblem.Length == 0)
+                return 1;
+            if (o.LevelsDir != null)
+                return CommandLine.Fail($"--levels-dir: {levelsProblem}");
+            Console.Error.WriteLine($"sweeprunner: {levelsProblem}");
+            return 1;
+        }
+        if (o.Level > levels.Count)
+            return CommandLine.Fail($"--level {o.Level}: there are only {levels.Count} levels (1..{levels.Count}).");
 
         using var engine = new Engine(o.Seed);
         static DateTimeOffset Clock() => DateTimeOffset.UtcNow;
@@ -42,6 +52,13 @@ internal static class GameRunner
         using var logFile = new FileLogSink(dataFolder, engine.Logger, Clock);
         engine.Store = new JsonFileSettingsStore(dataFolder, engine.Logger, Clock);
         engine.Analytics = new JsonlAnalytics(dataFolder, engine.Logger, Clock);
+        var playerSettings = new PlayerSettingsFile(dataFolder, engine.Logger, Clock);
+        engine.PlayerSettings = playerSettings;
+        using var audio = new AudioLease(o.Headless ? new RecordingAudio() : RaylibAudio.Open(engine.Logger));
+        audio.Audio.Muted = playerSettings.Muted;
+        GameSounds.Register(audio.Audio);
+        audio.Audio.PlayMusic(GameSounds.Music, 0.35f);
+        engine.Audio = audio.Audio;
         engine.Screen.Width = o.Width;
         engine.Screen.Height = o.Height;
 
@@ -79,7 +96,8 @@ internal static class GameRunner
             {
                 // Scripted runs take frames of exactly 1/60 s, as headless ones do, so a recording replays the same.
                 var fixedFrame = o.Replay != null || o.Record != null || o.Autoplay ? 1f / 60f : (float?)null;
-                new DesktopHost(engine, new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame) { Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug }).Run();
+                new DesktopHost(engine, new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame,
+                    SizeGiven: o.SizeGiven, Settings: playerSettings) { Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug }).Run();
             }
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
@@ -88,8 +106,8 @@ internal static class GameRunner
             exit = 1;
         }
 
-        if (recorder != null)
-            SaveRecording(recorder, o);
+        if (recorder != null && !SaveRecording(recorder, o))
+            exit = 1;
         if (o.Summary)
             Console.WriteLine(RunSummary.Capture(engine));
         if (stats != null)
@@ -114,15 +132,16 @@ internal static class GameRunner
         LevelBuilder.Build(levels[i].Level, levels[i].File);
     }
 
-    private static bool TryLoadLevels(string folder, out List<(LevelFile Level, string File)> levels)
+    private static bool TryLoadLevels(string folder, out List<(LevelFile Level, string File)> levels, out string problem)
     {
         levels = [];
+        problem = string.Empty;
         try
         {
             var files = LevelLoader.FindLevelFiles(folder);
             if (files.Count == 0)
             {
-                Console.Error.WriteLine($"sweeprunner: no level files (level01.json, ...) in {folder}.");
+                problem = $"no level files (level01.json, ...) in {Path.GetFullPath(folder)}.";
                 return false;
             }
             foreach (var f in files)
@@ -134,6 +153,24 @@ internal static class GameRunner
             Console.Error.WriteLine($"sweeprunner: {e.Message}");
             return false;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            levels.Clear();
+            problem = $"cannot read {Path.GetFullPath(folder)} ({e.Message}).";
+            return false;
+        }
+    }
+
+    /// <summary>Why a recording could not be written to <paramref name="path"/> at the end of the run; null when it can.</summary>
+    private static string? RecordPathProblem(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+            return $"'{full}' is a folder; give a file name.";
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            return $"the folder '{folder}' does not exist.";
+        return null;
     }
 
     private static bool TrySetUpInput(Engine engine, GameOptions o, out RecordingInput? recorder)
@@ -148,7 +185,7 @@ internal static class GameRunner
             }
             catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"sweeprunner: --replay: {e.Message}");
+                CommandLine.Fail($"--replay: {e.Message}");
                 return false;
             }
         }
@@ -173,16 +210,18 @@ internal static class GameRunner
         return true;
     }
 
-    private static void SaveRecording(RecordingInput recorder, GameOptions o)
+    private static bool SaveRecording(RecordingInput recorder, GameOptions o)
     {
         var header = $"sweeprunner input script; level {(o.Level?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "loader")}, seed {o.Seed}, {o.Width}x{o.Height}";
         try
         {
             File.WriteAllText(o.Record!, recorder.ToScript(header));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"sweeprunner: --record: could not write {o.Record}: {e.Message}");
+            return false;
         }
     }
 }

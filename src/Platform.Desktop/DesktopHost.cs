@@ -4,12 +4,18 @@ namespace SweepRunner.Platform.Desktop;
 
 /// <summary>
 /// Runs an engine in a native window: one engine frame per displayed frame (frame time clamped to 0.1 s),
-/// drawing in the engine's step 9, F11 for fullscreen, no frames while minimised, and an optional
-/// screenshot of the last frame.
+/// drawing in the engine's step 9 into the 9:16 play area (bars beside it), F11 for fullscreen, no frames
+/// while minimised, focus reported to the engine, and an optional screenshot of the last frame. Input is
+/// polled about every millisecond between frames, so a click shorter than a frame is not lost.
 /// </summary>
 public sealed class DesktopHost(Engine engine, DesktopOptions options)
 {
     private const float MaxFrameTime = 0.1f;
+    private const double PollInterval = 0.001;
+
+    private bool _closeRequested;
+    private bool _toggleFullscreen;
+    private PixelBox _windowed;
 
     /// <summary>Opens the window and runs frames until it is closed or the frame limit is reached; returns the number of frames run.</summary>
     /// <remarks>Uses <see cref="RaylibInput"/> unless the engine already has an input source (a replay, a recorder).</remarks>
@@ -27,70 +33,155 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         // Font glyphs need no window: rasterise them while it opens.
         var fonts = FontSet.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | (options.Uncapped ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.ResizableWindow);
+        // No vsync: a swap that waits for the display would hold back input polling for most of the frame.
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
         try
         {
+            PlaceWindow();
             return RunFrames(fonts);
         }
         finally
         {
             engine.Draw = null;
+            Remember();
             Raylib.CloseWindow();
         }
+    }
+
+    private void PlaceWindow()
+    {
+        var m = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(m);
+        var monitor = new PixelBox((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        var settings = options.Settings;
+        PixelBox? remembered = settings is { WindowX: { } x, WindowY: { } y, WindowWidth: { } w, WindowHeight: { } h } ? new PixelBox(x, y, w, h) : null;
+        var box = options.SizeGiven
+            ? WindowLayout.Centred(monitor, options.Width, options.Height)
+            : WindowLayout.FirstWindow(monitor, remembered);
+        Raylib.SetWindowMinSize(WindowLayout.MinWidth, WindowLayout.MinHeight);
+        Raylib.SetWindowSize(box.Width, box.Height);
+        Raylib.SetWindowPosition(box.X, box.Y);
+        WindowIcon.Apply();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _windowed = box;
+        if (options.Fullscreen || (!options.SizeGiven && settings?.Fullscreen == true))
+            Raylib.ToggleBorderlessWindowed();
     }
 
     private int RunFrames(FontSet.Pending fonts)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        if (options.Fullscreen)
-            Raylib.ToggleBorderlessWindowed();
+        Raylib.SetTargetFPS(0);
         engine.InputState.Source ??= new RaylibInput();
+        // The mouse may sit inside a recorder; a replay or the bot has none.
+        var input = engine.InputState.Source as RaylibInput ?? (engine.InputState.Source is RecordingInput ? RaylibInput.Latest : null);
+        GlfwButtonHook.TryInstall(engine.Logger);
         using var renderer = new SceneRenderer(engine, fonts);
-        engine.Draw = renderer.Draw;
         var stats = options.Stats ?? (options.Debug ? new FrameStats(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency) : null);
         var overlay = options.Debug && stats != null ? new StatsOverlay(stats, engine.InputState) : null;
+        var windowHeight = 0;
+        var area = new PixelBox(0, 0, 1, 1);
+        engine.Draw = () =>
+        {
+            PlayAreaViewport.Begin(area, windowHeight);
+            renderer.Draw();
+        };
+        var interactive = options.FixedFrameLength is null;
+        var frameLength = 1.0 / Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is var hz and > 0 ? hz : 60);
+        var last = Raylib.GetTime();
+        var deadline = last + frameLength;
         stats?.BeginFrame();
 
         var frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!_closeRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (_toggleFullscreen)
+            {
+                _toggleFullscreen = false;
                 Raylib.ToggleBorderlessWindowed();
+            }
+            var now = Raylib.GetTime();
+            var delta = (float)Math.Min(now - last, MaxFrameTime);
+            last = now;
             Raylib.BeginDrawing();
             if (Raylib.IsWindowMinimized())
             {
                 // Play pauses: no engine frame, only event polling (in EndDrawing).
                 Raylib.EndDrawing();
                 stats?.BeginFrame();
+                AfterPoll(input);
                 continue;
             }
-            engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-            engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-            engine.RunFrame(options.FixedFrameLength ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            var width = Math.Max(1, Raylib.GetScreenWidth());
+            windowHeight = Math.Max(1, Raylib.GetScreenHeight());
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                var position = Raylib.GetWindowPosition();
+                _windowed = new PixelBox((int)position.X, (int)position.Y, width, windowHeight);
+            }
+            area = WindowLayout.PlayArea(width, windowHeight);
+            Raylib.SetMouseOffset(-area.X, -area.Y);
+            engine.Screen.Width = area.Width;
+            engine.Screen.Height = area.Height;
+            if (interactive)
+                engine.HasFocus = Raylib.IsWindowFocused();
+            engine.RunFrame(options.FixedFrameLength ?? delta);
+            (engine.Audio as RaylibAudio)?.Update();
+            PlayAreaViewport.End(width, windowHeight);
             frames++;
-            var last = frames >= options.FrameLimit;
+            var lastFrame = frames >= options.FrameLimit;
             overlay?.Draw();
-            if (last)
+            if (lastFrame)
                 SaveScreenshot();
             Raylib.EndDrawing();
-            // Real time from one presented frame to the next, waiting for the display included.
+            // Real time from one presented frame to the next, the wait for the next frame included.
             stats?.EndFrame(DrawCounter.Calls, DrawCounter.Instances, engine.Physics.BodiesAwake);
-            if (last)
+            AfterPoll(input);
+            if (lastFrame)
                 return frames;
+            // Until the next frame is due, keep polling so short clicks and key taps are seen (uncapped: none is waited for).
+            while (!options.Uncapped && Raylib.GetTime() + PollInterval < deadline && !_closeRequested)
+            {
+                Raylib.WaitTime(PollInterval);
+                Raylib.PollInputEvents();
+                AfterPoll(input);
+            }
+            deadline = Math.Max(deadline + frameLength, Raylib.GetTime());
         }
         if (options.ScreenshotPath is not null)
         {
             // Closed by the user: the last picture is gone with the swap, so draw the final state once more.
             Raylib.BeginDrawing();
-            renderer.Draw();
+            engine.Draw?.Invoke();
+            PlayAreaViewport.End(Math.Max(1, Raylib.GetScreenWidth()), windowHeight);
             SaveScreenshot();
             Raylib.EndDrawing();
         }
         return frames;
+    }
+
+    /// <summary>Collects what one poll of the window's events brought: input edges, the close request, F11.</summary>
+    private void AfterPoll(RaylibInput? input)
+    {
+        input?.Poll();
+        _closeRequested |= Raylib.WindowShouldClose();
+        _toggleFullscreen |= Raylib.IsKeyPressed(KeyboardKey.F11);
+    }
+
+    /// <summary>Keeps the window's size, position and fullscreen for the next launch (not for scripted runs).</summary>
+    private void Remember()
+    {
+        if (options.Settings is not { } settings || options.FixedFrameLength is not null)
+            return;
+        settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        settings.WindowX = _windowed.X;
+        settings.WindowY = _windowed.Y;
+        settings.WindowWidth = _windowed.Width;
+        settings.WindowHeight = _windowed.Height;
+        settings.Save();
     }
 
     private void SaveScreenshot()

@@ -12,7 +12,7 @@ internal sealed unsafe class FontSet : IDisposable
     private const int BaseSize = 96;
     private const int GlyphPadding = 4;
     /// <summary>Printable ASCII, Latin-1, and the few symbols the game draws: quotes, angle quotes, arrows, ↻, ✓, ★.</summary>
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2018, 0x2019, 0x201C, 0x201D, 0x2039, 0x203A, 0x2190, 0x2192, 0x21BB, 0x2713, 0x2605];
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2018, 0x2019, 0x201C, 0x201D, 0x2039, 0x203A, 0x2190, 0x2192, 0x21BB, 0x2713, 0x2605, 0x266A];
 
     /// <summary>Glyphs and their atlas image in raylib's memory, ready to upload; null pointers when the file could not be read.</summary>
     internal readonly record struct Raster(nint Glyphs, nint Recs, Image Atlas);

@@ -10,6 +10,7 @@ internal static class ParticlePainter
     public static void AddInstances(RenderSet<ParticleSystem> systems, MeshCache meshes, MeshBatches batches, Quaternion cameraRotation, long frame)
     {
         var cube = meshes.Get(MeshKind.Box, null)!;
+        var sphere = meshes.Get(MeshKind.Sphere, null)!;
         for (var s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
@@ -18,7 +19,7 @@ internal static class ParticlePainter
             var renderer = system.Renderer;
             var material = renderer?.Material ?? ParticleRenderer.DefaultMaterial;
             var quad = renderer?.Mode == ParticleRenderMode.Quad;
-            var mesh = quad ? meshes.Quad : cube;
+            var mesh = quad ? meshes.Quad : renderer?.Mode == ParticleRenderMode.Sphere ? sphere : cube;
             foreach (ref readonly var p in system.Particles)
             {
                 var size = system.SizeOf(p);

@@ -2,27 +2,60 @@ using Raylib_cs;
 
 namespace SweepRunner.Platform.Desktop;
 
-/// <summary>The real mouse and keyboard: the left mouse button is touch 0, positions in window pixels from the top-left.</summary>
+/// <summary>
+/// The real mouse and keyboard: the left mouse button is touch 0, positions in window pixels from the top-left
+/// of the play area. Raylib keeps only the last state of each poll, so a press and release that arrive in one
+/// poll are lost to it; <see cref="GlfwButtonHook"/> counts the button's events as they arrive, the host polls
+/// several times a frame and calls <see cref="Poll"/> after each, and every press or release seen since the
+/// last sample is reported (a quick click as press and release in one frame, a quick key tap as held for one frame).
+/// </summary>
 public sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<int, Key> KeyOf = KeyMap.ToDictionary(k => (int)k.Raylib, k => k.Key);
+
+    private readonly HashSet<Key> _tapped = [];
+    private bool _pressed;
+    private bool _released;
+
+    public RaylibInput() => Latest = this;
+
+    /// <summary>The input made last, for the host to poll when it is wrapped (a recorder).</summary>
+    internal static RaylibInput? Latest { get; private set; }
 
     /// <summary>True: on the desktop the mouse stands in for the finger.</summary>
     public bool IsDevelopmentEnvironment => true;
 
-    /// <summary>Reads the device state Raylib polled at the end of the previous frame.</summary>
+    /// <summary>Collects the presses and releases of the poll Raylib just ran.</summary>
+    public void Poll()
+    {
+        var (presses, releases) = GlfwButtonHook.Take();
+        _pressed |= presses > 0 || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        _released |= releases > 0 || Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // The queue of keys pressed in this poll.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (KeyOf.TryGetValue(k, out var key))
+                _tapped.Add(key);
+        }
+    }
+
+    /// <summary>Reads the device state Raylib polled last, plus the edges collected since the last sample.</summary>
     public void Sample(long frame, RawInput state)
     {
+        Poll();
         state.PointerTopLeft = Raylib.GetMousePosition();
         state.PointerPressed = Raylib.IsMouseButtonDown(MouseButton.Left);
-        state.PressedThisFrame = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        state.ReleasedThisFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        state.PressedThisFrame = _pressed;
+        state.ReleasedThisFrame = _released;
+        _pressed = _released = false;
         state.KeysHeld.Clear();
         foreach (var (key, raylib) in KeyMap)
         {
-            if (Raylib.IsKeyDown(raylib))
+            if (Raylib.IsKeyDown(raylib) || _tapped.Contains(key))
                 state.KeysHeld.Add(key);
         }
+        _tapped.Clear();
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

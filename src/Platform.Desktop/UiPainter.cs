@@ -59,7 +59,11 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich)
         var body = area with { Width = MathF.Max(fillWidth, MathF.Min(area.Width, radius * 2f)) };
         var clipped = body.Width > fillWidth + 0.5f;
         if (clipped)
-            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)MathF.Ceiling(fillWidth), (int)MathF.Ceiling(area.Height));
+        {
+            // Clipping works in window pixels; the play area may sit inside bars.
+            var corner = PlayAreaViewport.Area;
+            Raylib.BeginScissorMode(corner.X + (int)area.X, corner.Y + (int)area.Y, (int)MathF.Ceiling(fillWidth), (int)MathF.Ceiling(area.Height));
+        }
         if (isButton)
         {
             var lip = new Color(image.Color.R * 0.72f, image.Color.G * 0.72f, image.Color.B * 0.72f, image.Color.A);

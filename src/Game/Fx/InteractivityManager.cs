@@ -36,13 +36,22 @@ public sealed class InteractivityManager : Component
             text.Value = Text;
             if (overrideColor)
             {
-                var color = ColorsManager.cm!.GetColorsInfo(CustomColor)!.spriteColor;
-                text.ForceColor = true;
-                var gradient = new Gradient();
-                gradient.SetKeys(
-                    [new GradientColorKey(color, 0f), new GradientColorKey(color, 1f)],
-                    [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
-                text.AnimateColorGradient = gradient;
+                // A registry without the identifier is a set-up error: one line, and the text keeps its colour.
+                var entry = ColorsManager.cm?.GetColorsInfo(CustomColor);
+                if (entry == null)
+                {
+                    Log.Info($"Set color does not exist in color manager: {CustomColor}");
+                }
+                else
+                {
+                    var color = entry.spriteColor;
+                    text.ForceColor = true;
+                    var gradient = new Gradient();
+                    gradient.SetKeys(
+                        [new GradientColorKey(color, 0f), new GradientColorKey(color, 1f)],
+                        [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
+                    text.AnimateColorGradient = gradient;
+                }
             }
         }
         FB_SmallText.PlayFeedbacks(SpawnPos, 1f, false);

@@ -53,7 +53,7 @@ public static class ContentTemplates
         root.AddComponent<StackPickUp>();
         var volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(0.5f, 2f, 0.6f);
+        volume.Size = new Vector3(0.9f, 2f, 0.9f);
         volume.Center = new Vector3(0, 1f, 0);
 
         var spin = SceneBuild.Child(root, "Spin", new Vector3(0, 0.9f, 0));
@@ -79,6 +79,10 @@ public static class ContentTemplates
         volume.Center = new Vector3(0, 1.1f, 0);
         root.AddComponent<Blade>();
 
+        // A red strip on the road marks the blade's line from afar, where the saw is seen edge-on.
+        var strip = SceneBuild.Child(root, "Warning", new Vector3(0, 0.02f, 0));
+        strip.Transform.LocalScale = new Vector3(0.35f, 0.03f, BladeRadius * 2.6f);
+        strip.AddComponent<MeshRenderer>().Material = palette.Danger;
         var post = SceneBuild.Child(root, "Post", new Vector3(0, 0.5f, 0));
         post.Transform.LocalScale = new Vector3(0.12f, 1f, 0.12f);
         post.AddComponent<MeshRenderer>().Material = palette.GroundSide;
@@ -86,10 +90,15 @@ public static class ContentTemplates
         saw.Transform.LocalRotation = MathUtil.Euler(0, 0, 90);
         saw.AddComponent<Spinner>().DegreesPerSecond = new Vector3(0, 540f, 0);
         var disc = SceneBuild.Child(saw, "Disc");
-        disc.Transform.LocalScale = new Vector3(BladeRadius * 2, 0.05f, BladeRadius * 2);
+        disc.Transform.LocalScale = new Vector3(BladeRadius * 2, 0.08f, BladeRadius * 2);
         var r = disc.AddComponent<MeshRenderer>();
         r.Mesh = MeshKind.Cylinder;
         r.Material = palette.Blade;
+        var hub = SceneBuild.Child(saw, "Hub");
+        hub.Transform.LocalScale = new Vector3(0.4f, 0.14f, 0.4f);
+        var h = hub.AddComponent<MeshRenderer>();
+        h.Mesh = MeshKind.Cylinder;
+        h.Material = palette.Danger;
         for (var i = 0; i < 6; i++)
         {
             var tooth = SceneBuild.Child(saw, "Tooth");

@@ -5,11 +5,14 @@ namespace SweepRunner.Game;
 
 /// <summary>
 /// Death volumes along both edges of the path, just outside the road (over gaps too, at the width of the
-/// ground before them): whatever is steered or pushed off the side is lost.
+/// ground before them): whatever is steered or pushed off the side is lost. Straight stretches share one
+/// long volume per side; curves get a volume every few units.
 /// </summary>
 public static class EdgeVolumes
 {
-    private const float Step = 4f;
+    private const float Sample = 2f;
+    private const float MaxLength = 60f;
+    private const float MaxTurnDegrees = 2.5f;
     private const float Outside = 0.45f;
     private const float Thickness = 0.5f;
     private const float Height = 4f;
@@ -19,24 +22,51 @@ public static class EdgeVolumes
         var spline = level.Spline;
         var ground = level.Level.ground;
         var root = new SceneObject("EdgeVolumes");
-        var count = Math.Max(1, (int)MathF.Ceiling(spline.Length / Step));
-        var step = spline.Length / count;
-        for (var s = 0; s < count; s++)
+        var samples = Math.Max(1, (int)MathF.Ceiling(spline.Length / Sample));
+        var step = spline.Length / samples;
+        var start = 0;
+        for (var s = 1; s <= samples; s++)
         {
-            var a = PathPose.At(spline, s * step);
-            var b = PathPose.At(spline, (s + 1) * step);
-            var half = WidthAt(ground, (s + 0.5f) * step) / 2 + Outside + Thickness / 2;
-            var rotation = MathUtil.LookRotation(b.Position - a.Position);
-            var length = Vector3.Distance(a.Position, b.Position) + 0.05f;
-            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, b.Position - a.Position));
-                var o = new SceneObject("Edge") { Tag = Tags.DeathTrigger, Layer = Layers.Volumes };
-                o.Transform.SetParent(root.Transform, keepWorld: false);
-                o.Transform.SetPositionAndRotation((a.Position + b.Position) / 2 + right * side * half + Vector3.UnitY * (Height / 2 - 1f), rotation);
-                o.Transform.LocalScale = new Vector3(Thickness, Height, length);
-                o.AddComponent<BoxCollider>().IsTrigger = true;
-            }
+            var last = s == samples;
+            if (!last && Fits(spline, ground, start * step, (s + 1) * step, step))
+                continue;
+            Segment(root, spline, start * step, s * step, WidthAt(ground, (start + s) * step / 2));
+            start = s;
+        }
+    }
+
+    /// <summary>True while the stretch from <paramref name="from"/> to <paramref name="to"/> is straight, one width and not too long.</summary>
+    private static bool Fits(Spline spline, GroundPiece[] ground, float from, float to, float step)
+    {
+        if (to - from > MaxLength || WidthAt(ground, from + step / 2) != WidthAt(ground, to - step / 2))
+            return false;
+        var a = PathPose.At(spline, from).Position;
+        var direction = Vector3.Normalize(PathPose.At(spline, to).Position - a);
+        var cosLimit = MathF.Cos(MaxTurnDegrees * MathUtil.Deg2Rad);
+        for (var d = from + step; d < to; d += step)
+        {
+            var towards = PathPose.At(spline, d).Position - a;
+            if (Vector3.Dot(Vector3.Normalize(towards), direction) < cosLimit)
+                return false;
+        }
+        return true;
+    }
+
+    private static void Segment(SceneObject root, Spline spline, float from, float to, float width)
+    {
+        var a = PathPose.At(spline, from).Position;
+        var b = PathPose.At(spline, to).Position;
+        var half = width / 2 + Outside + Thickness / 2;
+        var rotation = MathUtil.LookRotation(b - a);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, b - a));
+        var length = Vector3.Distance(a, b) + 0.05f;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var o = new SceneObject("Edge") { Tag = Tags.DeathTrigger, Layer = Layers.Volumes };
+            o.Transform.SetParent(root.Transform, keepWorld: false);
+            o.Transform.SetPositionAndRotation((a + b) / 2 + right * side * half + Vector3.UnitY * (Height / 2 - 1f), rotation);
+            o.Transform.LocalScale = new Vector3(Thickness, Height, length);
+            o.AddComponent<BoxCollider>().IsTrigger = true;
         }
     }
 

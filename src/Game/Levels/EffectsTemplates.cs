@@ -14,12 +14,16 @@ public static class EffectsTemplates
 {
     private static readonly string[] Cheers = ["GREAT!", "AWESOME!", "PERFECT!"];
     private static readonly Color Dust = new(0.96f, 0.95f, 0.92f, 0.75f);
-    private static readonly Color Smoke = new(0.16f, 0.16f, 0.2f, 0.85f);
+    /// <summary>The death puff: a soft, light cloud (a dark one read as a glitch).</summary>
+    private static readonly Color Smoke = new(0.93f, 0.94f, 0.97f, 0.55f);
     private static readonly Color SparkWhite = new(1f, 0.95f, 0.75f);
     /// <summary>Confetti starts above the player, so it rains down around it.</summary>
     private static readonly Vector3 ConfettiLift = new(0, 2.5f, 1f);
     /// <summary>Bursts follow their event closely.</summary>
     private const float BurstDelay = 0.02f;
+
+    /// <summary>Puffs: matte and lit from within, so they read as soft cloud rather than solid balls.</summary>
+    private static readonly Material PuffMaterial = new("Puff", Color.White) { Glossiness = 0f, Emission = 0.45f };
 
     /// <summary>Shared by every burst: flat, slightly glowing, so colours read the same from every side.</summary>
     private static readonly Material BurstMaterial = new("Burst", Color.White) { Glossiness = 0.1f, Emission = 0.15f };
@@ -44,21 +48,22 @@ public static class EffectsTemplates
         place.Feedbacks.Add(new PauseFeedback { Duration = 0f });
         place.Feedbacks.Add(new SquashAndStretchFeedback { Duration = 0.25f, SquashAmount = 0.35f });
         AddBurst(place, Puff("PlaceDust", 10, Dust, rise: 0.6f));
+        place.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Place, Volume = 0.8f });
 
         fx.horizontalStackPickedUpFB = Player(root, "horizontalStackPickedUpFB", out var picked);
         AddBurst(picked, colors, Cubes("PickupCubes", 16, speed: new(2.5f, 5f), size: new(0.12f, 0.22f)), CMColors.horizontalStackBar);
         picked.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Happy, HoldFor = 0.8f });
-        picked.Feedbacks.Add(new SoundFeedback { ClipName = "pickup", Volume = 0.7f });
+        picked.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Pickup, Volume = 0.7f });
 
         fx.SliceFXFB = Player(root, "SliceFXFB", out var slice);
         AddBurst(slice, Sparks("SliceSparks", 22, SparkWhite));
         slice.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Cranky, HoldFor = 1.2f });
         slice.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.08f, Duration = 0.15f });
-        slice.Feedbacks.Add(new SoundFeedback { ClipName = "slice", Volume = 0.8f });
+        slice.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Slice, Volume = 0.8f });
 
         fx.ExplodeItemFB = Player(root, "ExplodeItemFB", out var explode);
         AddBurst(explode, colors, Cubes("ExplodeCubes", 18, speed: new(3f, 6f), size: new(0.15f, 0.3f)), CMColors.p_Unused);
-        explode.Feedbacks.Add(new SoundFeedback { ClipName = "break", Volume = 0.8f });
+        explode.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Break, Volume = 0.8f });
 
         fx.LevelCompleteFB = Player(root, "LevelCompleteFB", out var complete);
         foreach (var material in confetti)
@@ -66,13 +71,14 @@ public static class EffectsTemplates
         // The end faces hold themselves again after a moment, over any shorter expression still running.
         complete.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Happy, HoldFor = 1.5f, EndState = Tarq_FaceController.FaceExpressions.Happy });
         complete.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.12f, Duration = 0.25f, Frequency = 8f });
-        complete.Feedbacks.Add(new SoundFeedback { ClipName = "level-complete" });
+        // Every end block the runner touches plays this player; the fanfare sounds once.
+        complete.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.LevelComplete, MinInterval = 3f });
 
         fx.gameOverFB = Player(root, "gameOverFB", out var over);
         over.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.4f, Duration = 0.35f });
-        AddBurst(over, Puff("GameOverSmoke", 22, Smoke, rise: 1.2f));
+        AddBurst(over, Puff("GameOverSmoke", 22, Smoke, rise: 1.2f, size: 1.6f));
         over.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Dead, HoldFor = 1.5f, EndState = Tarq_FaceController.FaceExpressions.Dead });
-        over.Feedbacks.Add(new SoundFeedback { ClipName = "game-over" });
+        over.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.GameOver });
 
         texts.FB_SmallText = Player(root, "FB_SmallText", out var small);
         small.Feedbacks.Add(new FloatingTextFeedback { Duration = 0.8f, Size = 0.7f, RiseDistance = 1.6f, Offset = new Vector3(0, 1.2f, 0) });
@@ -109,6 +115,8 @@ public static class EffectsTemplates
         var position = colors?.colorsInfo.FindIndex(e => e.colorEnum == id) ?? -1;
         if (position < 0)
         {
+            if (colors != null)
+                Log.Info($"Set color does not exist in color manager: {id} (burst '{burst.Name}' keeps its default colours)");
             AddBurst(player, burst);
             return;
         }
@@ -167,15 +175,17 @@ public static class EffectsTemplates
         ps.ColorsToChange.Add(system);
     });
 
-    /// <summary>Soft cubes rising slowly from the ground and shrinking away.</summary>
-    private static Template<Tarq_ParticleSystem> Puff(string name, int count, Color color, float rise) => Emitter(name, count, (_, system, _) =>
+    /// <summary>Soft balls rising slowly from the ground and shrinking away.</summary>
+    private static Template<Tarq_ParticleSystem> Puff(string name, int count, Color color, float rise, float size = 1f) => Emitter(name, count, (_, system, renderer) =>
     {
+        renderer.Mode = ParticleRenderMode.Sphere;
+        renderer.Material = PuffMaterial;
         system.StartColor = color;
         system.Shape = ParticleShape.Cone;
         system.ConeAngle = 70f;
         system.ShapeRadius = 0.5f;
         system.StartSpeed = new(0.8f * rise, 2f * rise);
-        system.StartSize = new(0.25f, 0.5f);
+        system.StartSize = new(0.25f * size, 0.5f * size);
         system.StartLifetime = new(0.45f, 0.8f);
         system.GravityModifier = -0.05f;
         system.StartSpin = new(30f, 120f);

@@ -18,6 +18,7 @@ public sealed class LevelPalette
         Pickup = Mat("Pickup", p.pickup, 0.7f);
         Pickup.Emission = 0.35f;
         Blade = Mat("Blade", p.blade, 0.9f);
+        Danger = new Material("Danger", Color.FromBytes(230, 57, 70)) { Glossiness = 0.4f, Emission = 0.2f };
         Skin = new Material("Skin", Color.FromBytes(255, 210, 170)) { Glossiness = 0.2f };
         Dark = new Material("Dark", Color.FromBytes(45, 48, 66)) { Glossiness = 0.3f };
         Text = LevelLoader.ColorOf(p.text);
@@ -36,6 +37,7 @@ public sealed class LevelPalette
     public Material Character { get; }
     public Material Pickup { get; }
     public Material Blade { get; }
+    public Material Danger { get; }
     public Material Skin { get; }
     public Material Dark { get; }
     public Color Text { get; }

@@ -5,7 +5,8 @@ namespace SweepRunner.Game;
 
 /// <summary>
 /// The surviving manager object: the game manager, the level UI and its canvas with the start surface,
-/// the controls hint, the level label, the in-play retry button and the two end screens.
+/// the controls hint, the level label, the in-play retry and sound buttons, the two end screens and the
+/// pause overlay.
 /// </summary>
 public static class ManagerTemplate
 {
@@ -31,13 +32,20 @@ public static class ManagerTemplate
         surface.AddComponent<UiImage>().Color = Color.Clear;
         ui.StartRaycaster = surface.AddComponent<UiRaycaster>();
 
+        // A soft dark backing keeps the white label readable over white clouds and any sky.
+        var backing = Child(root, "LevelLabelBacking");
+        backing.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(420, 124));
+        var pill = backing.AddComponent<UiImage>();
+        pill.Color = new Color(0.1f, 0.13f, 0.26f, 0.5f);
+        pill.CornerRadius = 62;
+        pill.RaycastTarget = false;
         ui.LevelDisplay = Text(root, "LevelLabel", "LEVEL 1", 84, Color.White, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(900, 130));
         ui.LevelDisplay.Bold = true;
 
         ui.ControlsDisplay = BuildHint(root);
 
         ui.Button_UsualRetry = Button(root, "Button_UsualRetry", "RETRY", new Color(1, 1, 1, 0.92f), Ink, 40,
-            new Vector2(1, 1), new Vector2(-120, -150), new Vector2(190, 96), ui.Button_Restart);
+            new Vector2(1, 1), new Vector2(-60, -150), new Vector2(190, 96), ui.Button_Restart);
 
         ui.ScreenLevelCompleted = Screen(root, "ScreenLevelCompleted", "LEVEL\nCOMPLETED!", new Color(0.05f, 0.2f, 0.12f, 0.55f), Color.FromBytes(255, 214, 10));
         ui.ScreenLevelFailed = Screen(root, "ScreenLevelFailed", "LEVEL\nFAILED", new Color(0.25f, 0.03f, 0.05f, 0.55f), Color.White);
@@ -45,7 +53,36 @@ public static class ManagerTemplate
             new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(620, 170), ui.ButtonNextLevel);
         ui.Button_Retry = Button(root, "Button_Retry", "RETRY", Orange, Color.White, 64,
             new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(620, 170), ui.Button_Restart);
+
+        var mute = root.AddComponent<MuteToggle>();
+        var speaker = Button(root, "Button_Sound", MuteToggle.OnText, new Color(1, 1, 1, 0.92f), Ink, 40,
+            new Vector2(0, 1), new Vector2(60, -150), new Vector2(190, 96), mute.Toggle);
+        speaker.SetActive(true);
+        mute.Labels.Add(speaker.GetComponentInChildren<UiText>()!);
+        root.AddComponent<GameStartSound>();
+        BuildPauseMenu(root, mute);
         return root;
+    }
+
+    /// <summary>The pause overlay, last in draw order so it covers everything.</summary>
+    private static void BuildPauseMenu(SceneObject root, MuteToggle mute)
+    {
+        var menu = root.AddComponent<PauseMenu>();
+        menu.Mute = mute;
+        menu.EventSystem = root.GetComponent<UiEventSystem>()!;
+        var overlay = Child(root, "PauseOverlay");
+        overlay.GetComponent<UiRect>()!.Stretch();
+        // The dim layer takes the clicks, so nothing under the overlay reacts while paused.
+        overlay.AddComponent<UiImage>().Color = new Color(0.06f, 0.08f, 0.16f, 0.62f);
+        Text(overlay, "Title", "PAUSED", 130, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 380), new Vector2(1000, 200)).Bold = true;
+        Button(overlay, "Button_Resume", "RESUME", Green, Color.White, 64, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(620, 170), menu.Resume).SetActive(true);
+        Button(overlay, "Button_PauseRetry", "RETRY", Orange, Color.White, 64, new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(620, 170), menu.Retry).SetActive(true);
+        var sound = Button(overlay, "Button_PauseSound", MuteToggle.LongOnText, new Color(1, 1, 1, 0.95f), Ink, 64,
+            new Vector2(0.5f, 0.5f), new Vector2(0, -320), new Vector2(620, 170), mute.Toggle);
+        sound.SetActive(true);
+        mute.LongLabels.Add(sound.GetComponentInChildren<UiText>()!);
+        overlay.SetActive(false);
+        menu.Overlay = overlay;
     }
 
     private static SceneObject BuildHint(SceneObject root)
@@ -101,7 +138,9 @@ public static class ManagerTemplate
         image.Color = fill;
         image.CornerRadius = extent.Y / 2;
         image.Shadow = true;
-        b.AddComponent<UiButton>().OnClick.AddListener(onClick);
+        var button = b.AddComponent<UiButton>();
+        button.OnClick.AddListener(() => Sound.Play(GameSounds.Button, 0.6f));
+        button.OnClick.AddListener(onClick);
         var text = Text(b, "Label", label, size, ink, new Vector2(0.5f, 0.5f), Vector2.Zero, extent);
         text.Bold = true;
         b.SetActive(false);

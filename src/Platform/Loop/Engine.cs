@@ -57,6 +57,24 @@ public sealed class Engine : IDisposable
     public RenderWorld Rendering { get; }
     public FractureEvents Fracture { get; }
 
+    /// <summary>Sound output; silent (<see cref="RecordingAudio"/>) unless a host sets a real device.</summary>
+    public IAudio Audio { get; set; } = new RecordingAudio();
+
+    /// <summary>The player's own settings file (mute, window); null in tests and runs that keep none.</summary>
+    public PlayerSettingsFile? PlayerSettings { get; set; }
+
+    /// <summary>
+    /// While true, game time stands still: frames sample input, raise <see cref="PausedFrame"/> and draw,
+    /// and nothing else runs (no scene loads, physics, hooks, routines, tweens or pool despawns).
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Raised once per paused frame, after input is sampled (the pause menu listens here).</summary>
+    public event Action? PausedFrame;
+
+    /// <summary>Whether the window has the keyboard focus; hosts without a window leave it true.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Called in step 9 of every frame by hosts that draw.</summary>
     public Action? Draw { get; set; }
 
@@ -67,6 +85,14 @@ public sealed class Engine : IDisposable
     public void RunFrame(float delta)
     {
         InputState.Sample(Clock.FrameCount);
+        if (Paused)
+        {
+            // Frames still count (input scripts address frames), but no game time passes.
+            Clock.BeginFrame(0f);
+            PausedFrame?.Invoke();
+            Draw?.Invoke();
+            return;
+        }
         Clock.BeginFrame(delta);
         SceneManager.RunPendingLoad();
         Lifecycle.RunFirstFrames();

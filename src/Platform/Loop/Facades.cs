@@ -116,3 +116,26 @@ public static class Analytics
     public static void GameStarted(string level) => Engine.Current.Analytics.GameStarted(level);
     public static void GameFinished(bool won, double score, string level) => Engine.Current.Analytics.GameFinished(won, score, level);
 }
+
+/// <summary>The current engine's sound output and the player's mute choice.</summary>
+public static class Sound
+{
+    private static Engine E => Engine.Current;
+
+    /// <summary>Plays <paramref name="clip"/> once (nothing while muted).</summary>
+    public static void Play(string clip, float volume = 1f) => E.Audio.Play(clip, volume);
+
+    public static bool Muted => E.Audio.Muted;
+
+    /// <summary>Mutes or unmutes, and keeps the choice in the player's settings file when there is one.</summary>
+    public static void ToggleMute()
+    {
+        var e = E;
+        e.Audio.Muted = !e.Audio.Muted;
+        if (e.PlayerSettings is { } settings)
+        {
+            settings.Muted = e.Audio.Muted;
+            settings.Save();
+        }
+    }
+}

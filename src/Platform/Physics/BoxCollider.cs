@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace SweepRunner.Platform;
 
@@ -24,8 +25,14 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale, Collider? owner)
     {
-        var s = _size * scale;
-        var size = new Vector3(Positive(s.X), Positive(s.Y), Positive(s.Z)).ToJitter();
+        var size = ExtentFor(scale);
         return owner is null ? new BoxShape(size) : new ColliderBoxShape(size, owner);
+    }
+
+    /// <summary>The box's full extent at a world scale (never zero on an axis).</summary>
+    internal JVector ExtentFor(Vector3 scale)
+    {
+        var s = _size * scale;
+        return new Vector3(Positive(s.X), Positive(s.Y), Positive(s.Z)).ToJitter();
     }
 }

@@ -194,7 +194,7 @@ public sealed class PhysicsWorld : IDisposable
         var scale = t.LossyScale;
         if (scale != c.BuiltScale || (c.Body != null && (Offset(c, c.Body, scale, out var turn) != c.BuiltOffset || turn != c.BuiltRotation)))
         {
-            Rebuild(c);
+            Refit(c);
             return;
         }
         if (c.Body != null)
@@ -444,11 +444,49 @@ public sealed class PhysicsWorld : IDisposable
         AttachShape(c, body);
     }
 
+    /// <summary>Fits a collider to a new scale or offset: in place where it can, else by a rebuild.</summary>
+    private void Refit(Collider c)
+    {
+        if (!ResizeInPlace(c, ResolveBody(c)))
+            Rebuild(c);
+    }
+
+    /// <summary>
+    /// A box on a body whose scale or offset changed (a punch or shake tween) keeps its shape and only takes
+    /// the new size and place, so a tween costs no new shapes and no broad-phase churn.
+    /// </summary>
+    private bool ResizeInPlace(Collider c, PhysicsBody? body)
+    {
+        if (c is not BoxCollider box || body is null || body != c.Body)
+            return false;
+        var scale = c.Transform.LossyScale;
+        var offset = Offset(c, body, scale, out var rotation);
+        var wrapped = offset != Vector3.Zero || rotation != Quaternion.Identity;
+        var shape = c.Shape;
+        var inner = shape switch
+        {
+            ColliderOffsetShape o when wrapped && rotation == c.BuiltRotation => o.OriginalShape as BoxShape,
+            ColliderBoxShape b when !wrapped => b,
+            _ => null,
+        };
+        if (inner is null)
+            return false;
+        inner.Size = box.ExtentFor(scale);
+        if (shape is ColliderOffsetShape offsetShape)
+            offsetShape.Translation = offset.ToJitter();
+        body.Native!.SetMassInertia(body.Mass);
+        body.ChangedStep = _step;
+        c.BuiltScale = scale;
+        c.BuiltOffset = offset;
+        c.ChangedStep = _step;
+        return true;
+    }
+
     internal Bounds BoundsOf(Collider c)
     {
         var scale = c.Transform.LossyScale;
         if (c.Registered && scale != c.BuiltScale)
-            Rebuild(c);
+            Refit(c);
         RigidBodyShape shape;
         Transform frame;
         if (c.Registered && c.Shape != null)

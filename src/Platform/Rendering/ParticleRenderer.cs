@@ -7,6 +7,8 @@ public enum ParticleRenderMode
     Cube,
     /// <summary>A square facing the camera (sparks).</summary>
     Quad,
+    /// <summary>A small sphere (soft puffs of dust and smoke).</summary>
+    Sphere,
 }
 
 /// <summary>The look of the <see cref="ParticleSystem"/> on the same object: mesh, material, and an optional streak behind each particle.</summary>

@@ -20,7 +20,10 @@ public sealed class UiEventSystem : Component
     public SceneEvent<SceneObject> PointerPressed { get; } = new();
 
     /// <summary>Every frame: handles this frame's press or release of the primary pointer.</summary>
-    protected internal override void OnFrame()
+    protected internal override void OnFrame() => HandlePointer();
+
+    /// <summary>Handles this frame's press or release; also called by menus that run while the game is paused.</summary>
+    public void HandlePointer()
     {
         var input = SceneObject.Engine.InputState;
         if (input.PointerDown(0))
@@ -30,7 +33,8 @@ public sealed class UiEventSystem : Component
             if (PointerDownOn != null)
                 PointerPressed.Invoke(PointerDownOn);
         }
-        else if (input.PointerUp(0))
+        // A quick click goes down and up in the same frame: the release is handled right after the press.
+        if (input.PointerUp(0))
         {
             var pressed = _pressedButton;
             _pressedButton = null;

@@ -43,6 +43,23 @@ public class GameFlowTests
         Assert.Equal(stored, _t.Store.GetInt("HighestIndex"));
     }
 
+    [Theory]
+    [InlineData(3, 2, 2)]
+    [InlineData(12, 10, 10)]
+    [InlineData(4, 3, 3)]
+    [InlineData(0, 3, 1)]
+    [InlineData(-7, 3, 1)]
+    public void Loader_brings_a_stored_highest_outside_the_levels_into_range(int stored, int levels, int expected)
+    {
+        Scenes(levels);
+        _t.Store.SetInt("HighestIndex", stored);
+        _t.Launch();
+        _t.Step();
+        Assert.Equal(expected, Platform.Scenes.ActiveBuildIndex);
+        // The loader writes nothing; the level's own load raises a lower stored value as always.
+        Assert.Equal(Math.Max(stored, expected), _t.Store.GetInt("HighestIndex"));
+    }
+
     [Fact]
     public void After_the_last_level_the_game_wraps_and_the_label_counts_on()
     {

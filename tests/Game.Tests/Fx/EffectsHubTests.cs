@@ -173,6 +173,32 @@ public class EffectsHubTests
     }
 
     [Fact]
+    public void A_registry_without_the_text_colour_logs_one_line_per_event_and_still_plays_the_effect()
+    {
+        using var engine = new Engine(3);
+        var host = new HeadlessHost(engine);
+        engine.InputState.Source = new ScriptedInput();
+        var lines = new List<string>();
+        engine.Logger.MessageLogged += m => lines.Add(m.Text);
+        var managers = new SceneObject("LevelManagers");
+        var colors = managers.AddComponent<ColorsManager>();
+        colors.colorsInfo = [Entry(CMColors.p_Unused, Color.White)];
+        colors.OnSettingsChanged();
+        var fx = managers.AddComponent<FXManager>();
+        var texts = managers.AddComponent<InteractivityManager>();
+        EffectsTemplates.Wire(managers, fx, texts, [new Material("c0", Color.White)]);
+        lines.Clear();
+
+        fx.HorizontalStackPicked(Vector3.Zero);
+        fx.ExplodeItemFX(Vector3.One);
+        host.Step();
+
+        Assert.Equal(2, lines.Count(l => l.StartsWith("Set color does not exist in color manager", StringComparison.Ordinal)));
+        Assert.Equal([GameSounds.Pickup, GameSounds.Break], ((RecordingAudio)engine.Audio).Played);
+        Assert.Equal("<size=70%> -<size=100%>1", texts.FB_SmallText.GetFeedbackOfType<FloatingTextFeedback>()!.Value);
+    }
+
+    [Fact]
     public void Bursts_come_from_the_pool_in_their_registry_colour_and_go_back_to_it()
     {
         _fx.HorizontalStackPicked(new Vector3(1, 0, 5));

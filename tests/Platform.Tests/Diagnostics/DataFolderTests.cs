@@ -4,13 +4,24 @@ public class DataFolderTests
 {
     [Theory]
     [InlineData("Linux", "/data", "/data/sweeprunner")]
-    [InlineData("Linux", null, "/home/ann/.local/share/sweeprunner")]
-    [InlineData("Linux", "relative/dir", "/home/ann/.local/share/sweeprunner")]
-    [InlineData("MacOS", "/data", "/home/ann/Library/Application Support/SweepRunner")]
-    public void Default_folder_follows_the_platform(string os, string? xdgDataHome, string expected)
+    [InlineData("Linux", "/home/ann/.local/share", "/home/ann/.local/share/sweeprunner")]
+    [InlineData("MacOS", "/home/ann/Library/Application Support", "/home/ann/Library/Application Support/SweepRunner")]
+    public void Default_folder_is_the_platforms_data_folder(string os, string platformFolder, string expected)
     {
-        string? Env(string name) => name == "XDG_DATA_HOME" ? xdgDataHome : null;
-        Assert.Equal(expected, DataFolder.Locate(null, Enum.Parse<DataFolder.OsFamily>(os), Env, "/home/ann"));
+        string Folders(Environment.SpecialFolder f) => f == Environment.SpecialFolder.UserProfile ? "/home/ann" : platformFolder;
+        Assert.Equal(expected, DataFolder.Locate(null, Enum.Parse<DataFolder.OsFamily>(os), Folders, _ => true));
+    }
+
+    [Theory]
+    [InlineData("", "/home/ann", true, "not a full path")]
+    [InlineData(".local/share", "", true, "not a full path")]
+    [InlineData("/nowhere/.local/share", "/nowhere", false, "'/nowhere' does not exist")]
+    public void A_relative_folder_or_a_missing_home_is_refused_with_a_clear_message(string platformFolder, string home, bool homeExists, string expected)
+    {
+        string Folders(Environment.SpecialFolder f) => f == Environment.SpecialFolder.UserProfile ? home : platformFolder;
+        var error = Assert.Throws<IOException>(() => DataFolder.Locate(null, DataFolder.OsFamily.Linux, Folders, _ => homeExists));
+        Assert.Contains(expected, error.Message);
+        Assert.Contains("--data-dir", error.Message);
     }
 
     [Fact]

@@ -1,0 +1,73 @@
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>
+/// Pauses play on Esc or P, or when the window loses focus, and shows the pause overlay (resume, retry,
+/// sound). While paused the engine runs no game time; this menu keeps working through the engine's
+/// paused frames. Esc or P again resumes.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    /// <summary>The overlay shown while paused.</summary>
+    public SceneObject Overlay = null!;
+
+    /// <summary>Handles the overlay's buttons while the game's own frame hooks stand still.</summary>
+    public UiEventSystem EventSystem = null!;
+
+    public MuteToggle Mute = null!;
+
+    private bool _hadFocus = true;
+
+    public bool IsPaused => SceneObject.Engine.Paused;
+
+    protected override void OnEnabled() => SceneObject.Engine.PausedFrame += PausedFrame;
+
+    protected override void OnDisabled() => SceneObject.Engine.PausedFrame -= PausedFrame;
+
+    /// <summary>Every frame of play: Esc, P or a lost focus pauses.</summary>
+    protected override void OnFrame()
+    {
+        var focus = SceneObject.Engine.HasFocus;
+        var lostFocus = _hadFocus && !focus;
+        _hadFocus = focus;
+        if (PauseKey() || lostFocus)
+            Pause();
+    }
+
+    public void Pause()
+    {
+        if (IsPaused)
+            return;
+        Overlay.SetActive(true);
+        SceneObject.Engine.Paused = true;
+    }
+
+    /// <summary>The resume button's action.</summary>
+    public void Resume()
+    {
+        Overlay.SetActive(false);
+        SceneObject.Engine.Paused = false;
+        _hadFocus = SceneObject.Engine.HasFocus;
+    }
+
+    /// <summary>The retry button's action: resumes and restarts the level.</summary>
+    public void Retry()
+    {
+        Resume();
+        GetComponent<LevelUI>()?.Button_Restart();
+    }
+
+    private void PausedFrame()
+    {
+        if (!Objects.Alive(this))
+            return;
+        _hadFocus = SceneObject.Engine.HasFocus;
+        EventSystem.HandlePointer();
+        Mute.Tick();
+        if (IsPaused && PauseKey())
+            Resume();
+    }
+
+    private static bool PauseKey() => Input.KeyDown(Key.Escape) || Input.KeyDown(Key.P);
+}

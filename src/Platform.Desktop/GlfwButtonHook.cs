@@ -1,0 +1,129 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace SweepRunner.Platform.Desktop;
+
+/// <summary>
+/// Counts every press and release of the left mouse button as the windowing library reports it, before
+/// Raylib folds a poll's events into one state (a press and release in one poll would read as nothing).
+/// The windowing library is built into the Raylib binary without exported names; on Linux its callback
+/// setter is found through the binary's symbol table and our callback is put in front of Raylib's, which
+/// it still calls. Where that is not possible (<see cref="Installed"/> false) the host's frequent polling
+/// is all there is.
+/// </summary>
+internal static unsafe partial class GlfwButtonHook
+{
+    private const int ShtSymtab = 2;
+
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
+
+    /// <summary>Presses and releases of the left button since the last <see cref="Take"/>.</summary>
+    private static int _presses;
+    private static int _releases;
+
+    public static bool Installed { get; private set; }
+
+    /// <summary>Installs the hook on the current window; returns false (and changes nothing) where it cannot.</summary>
+    public static bool TryInstall(Logger logger)
+    {
+        if (Installed)
+            return true;
+        if (!OperatingSystem.IsLinux())
+            return false;
+        try
+        {
+            var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
+            var initWindow = NativeLibrary.GetExport(library, "InitWindow");
+            DlInfo info;
+            if (dladdr(initWindow, &info) == 0 || info.FileName == 0)
+                return false;
+            var path = Marshal.PtrToStringUTF8(info.FileName)!;
+            var symbols = ReadSymbols(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
+            if (symbols.Count < 3)
+                return false;
+            var loadBase = initWindow - (nint)symbols["InitWindow"];
+            var currentContext = (delegate* unmanaged[Cdecl]<nint>)(loadBase + (nint)symbols["glfwGetCurrentContext"]);
+            var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(loadBase + (nint)symbols["glfwSetMouseButtonCallback"]);
+            var window = currentContext();
+            if (window == 0)
+                return false;
+            _raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
+            Installed = true;
+            logger.Debug("Mouse button hook installed.");
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            logger.Debug($"Mouse button hook not installed ({e.Message}); relying on frequent polling.");
+            return false;
+        }
+    }
+
+    /// <summary>The presses and releases counted since the last call.</summary>
+    public static (int Presses, int Releases) Take()
+    {
+        var counts = (_presses, _releases);
+        _presses = _releases = 0;
+        return counts;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnButton(nint window, int button, int action, int mods)
+    {
+        if (button == 0)
+        {
+            if (action == 1)
+                _presses++;
+            else if (action == 0)
+                _releases++;
+        }
+        if (_raylibCallback != null)
+            _raylibCallback(window, button, action, mods);
+    }
+
+    /// <summary>The values of the named symbols in the ELF file's symbol table (offsets from its load base).</summary>
+    private static Dictionary<string, ulong> ReadSymbols(string path, params string[] names)
+    {
+        var wanted = new HashSet<string>(names, StringComparer.Ordinal);
+        var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
+        var elf = File.ReadAllBytes(path);
+        if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != (byte)'E' || elf[4] != 2)
+            throw new InvalidDataException($"{path} is not a 64-bit ELF file.");
+        var sectionHeaders = (long)BitConverter.ToUInt64(elf, 0x28);
+        int entrySize = BitConverter.ToUInt16(elf, 0x3A);
+        int count = BitConverter.ToUInt16(elf, 0x3C);
+        for (var i = 0; i < count; i++)
+        {
+            var h = (int)(sectionHeaders + i * entrySize);
+            if (BitConverter.ToUInt32(elf, h + 4) != ShtSymtab)
+                continue;
+            var offset = (long)BitConverter.ToUInt64(elf, h + 0x18);
+            var size = (long)BitConverter.ToUInt64(elf, h + 0x20);
+            var link = (int)BitConverter.ToUInt32(elf, h + 0x28);
+            var symbolSize = (long)BitConverter.ToUInt64(elf, h + 0x38);
+            var strings = (long)BitConverter.ToUInt64(elf, (int)(sectionHeaders + link * entrySize) + 0x18);
+            for (var s = offset; s + symbolSize <= offset + size; s += symbolSize)
+            {
+                var nameAt = strings + BitConverter.ToUInt32(elf, (int)s);
+                var end = Array.IndexOf(elf, (byte)0, (int)nameAt);
+                var name = Encoding.ASCII.GetString(elf, (int)nameAt, end - (int)nameAt);
+                if (wanted.Contains(name))
+                    found[name] = BitConverter.ToUInt64(elf, (int)s + 8);
+            }
+        }
+        return found;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DlInfo
+    {
+        public nint FileName;
+        public nint FileBase;
+        public nint SymbolName;
+        public nint SymbolAddress;
+    }
+
+    [LibraryImport("libc", EntryPoint = "dladdr")]
+    private static partial int dladdr(nint address, DlInfo* info);
+}

@@ -1,0 +1,125 @@
+using SweepRunner.Platform.Desktop;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace SweepRunner.App.Tests;
+
+/// <summary>The command line's exit codes and messages, run in-process with the console captured.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private static readonly string Repo = FindRepo();
+    private readonly string _temp = Path.Combine(Path.GetTempPath(), "sweeprunner-cli-" + Guid.NewGuid().ToString("N"));
+
+    public CommandLineTests() => Directory.CreateDirectory(_temp);
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+
+    private static string FindRepo()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "SweepRunner.sln")))
+            dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("SweepRunner.sln not found above the test folder.");
+    }
+
+    private (int Code, string Out, string Err) Run(string args)
+    {
+        var expanded = args.Replace("TMP", _temp, StringComparison.Ordinal).Replace("LEVELS", Path.Combine(Repo, "levels"), StringComparison.Ordinal);
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            var code = CommandLine.Run(expanded.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            return (code, output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
+    [Theory]
+    [InlineData("--frames abc", "--frames expects a whole number")]
+    [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--windowed 12", "--windowed expects WxH")]
+    [InlineData("--level 0", "--level must be 1 or more")]
+    [InlineData("--frames 0", "--frames must be 1 or more")]
+    [InlineData("--screenshot shot.jpg", "must end in .png")]
+    [InlineData("--replay x.txt --autoplay", "cannot be used together")]
+    [InlineData("--headless --frames 1 --data-dir TMP --levels-dir LEVELS --record TMP/missing/run.txt", "the folder")]
+    [InlineData("--headless --frames 1 --data-dir TMP --levels-dir LEVELS --record TMP", "is a folder")]
+    [InlineData("--headless --frames 1 --data-dir TMP --levels-dir TMP/none", "--levels-dir: there is no folder")]
+    [InlineData("--headless --frames 1 --data-dir TMP --levels-dir TMP", "--levels-dir: no level files")]
+    [InlineData("--headless --frames 1 --data-dir TMP/blocker/data --levels-dir LEVELS", "--data-dir: Cannot create the data folder")]
+    [InlineData("--headless --frames 1 --data-dir TMP --levels-dir LEVELS --level 99", "--level 99: there are only")]
+    [InlineData("--headless --frames 1 --data-dir TMP --levels-dir LEVELS --replay TMP/none.txt", "--replay:")]
+    public void A_usage_error_exits_2_with_one_line_and_the_help_hint(string args, string message)
+    {
+        File.WriteAllText(Path.Combine(_temp, "blocker"), "");
+        var (code, _, err) = Run(args);
+        Assert.Equal(2, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("sweeprunner: ", lines[0]);
+        Assert.Contains(message, lines[0]);
+        Assert.Equal("Try 'sweeprunner --help'.", lines[1]);
+    }
+
+    [Fact]
+    public void A_recording_into_a_missing_folder_is_refused_before_the_run_writes_anything()
+    {
+        var data = Path.Combine(_temp, "data");
+        var (code, _, _) = Run($"--headless --frames 5 --data-dir {data} --levels-dir LEVELS --record TMP/missing/run.txt");
+        Assert.Equal(2, code);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void A_good_headless_run_exits_0_and_records_into_an_existing_folder()
+    {
+        var record = Path.Combine(_temp, "run.txt");
+        var (code, output, err) = Run($"--headless --frames 3 --data-dir TMP/data --levels-dir LEVELS --level 1 --summary --record {record}");
+        Assert.True(code == 0, err);
+        Assert.Contains("\"label\": \"LEVEL 1\"", output);
+        Assert.True(File.Exists(record));
+    }
+
+    [Fact]
+    public void Help_shows_placeholders_and_the_defaults()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--level <N>", output);
+        Assert.Contains("--windowed <WxH>", output);
+        Assert.Contains("--replay <FILE>", output);
+        Assert.Contains("--record <FILE>", output);
+        Assert.Contains("--data-dir <DIR>", output);
+        Assert.Contains("540x960", output);
+        Assert.Contains(Platform.DataFolder.Locate(null), output);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(1280, 720, 437, 0, 405, 720)]
+    [InlineData(1000, 3000, 0, 611, 1000, 1778)]
+    public void The_play_area_stays_9_by_16_and_centred(int w, int h, int x, int y, int pw, int ph)
+    {
+        Assert.Equal(new PixelBox(x, y, pw, ph), WindowLayout.PlayArea(w, h));
+    }
+
+    [Fact]
+    public void The_first_window_is_a_centred_portrait_at_nine_tenths_of_the_monitor_unless_one_is_remembered()
+    {
+        var monitor = new PixelBox(0, 0, 1920, 1080);
+        Assert.Equal(new PixelBox(686, 54, 547, 972), WindowLayout.FirstWindow(monitor, null));
+        var remembered = new PixelBox(100, 50, 400, 700);
+        Assert.Equal(remembered, WindowLayout.FirstWindow(monitor, remembered));
+        // A remembered window off this monitor is centred; one too large for it is sized afresh.
+        Assert.Equal(new PixelBox(760, 190, 400, 700), WindowLayout.FirstWindow(monitor, remembered with { X = 3000 }));
+        Assert.Equal(new PixelBox(686, 54, 547, 972), WindowLayout.FirstWindow(monitor, new PixelBox(0, 0, 600, 2000)));
+    }
+}
