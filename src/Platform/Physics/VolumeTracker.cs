@@ -26,7 +26,14 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
     private readonly List<Change> _changes = new(64);
     private readonly List<Collider> _scratch = [];
 
-    public void Add(Collider trigger) => _triggers.Add(trigger);
+    public void Add(Collider trigger)
+    {
+        _triggers.Add(trigger);
+        // A volume may hold many colliders at once (a row of items in the bar's volume): room for them now.
+        trigger.VolumePartners.EnsureCapacity(TriggerPartners);
+    }
+
+    private const int TriggerPartners = 32;
     public void Remove(Collider trigger) => _triggers.Remove(trigger);
 
     /// <summary>After a step: re-tests every trigger and sends the changes.</summary>
