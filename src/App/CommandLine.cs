@@ -27,7 +27,7 @@ internal static class CommandLine
         var summary = new Option<bool>("--summary") { Description = "Print one JSON line describing the run at exit." };
         var validate = new Option<bool>("--validate-levels") { Description = "Check every level file and exit non-zero on the first error." };
         var stats = new Option<bool>("--stats") { Description = "Print one JSON line of frame figures at exit (frame times are real time in the window, engine work headless)." };
-        var uncapped = new Option<bool>("--uncapped") { Description = "Window: no frame cap and no vsync (for measuring)." };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Window: no frame cap, frames as fast as they can be drawn (for measuring)." };
         var playground = new Option<bool>("--playground") { Description = "Open the toolkit playground: every input and mover component to try by hand." };
 
         var root = new RootCommand("SweepRunner: a one-finger 3D arcade runner. Touch to start, drag sideways to steer.")
