@@ -37,7 +37,8 @@ public class PhysicsBench
     public void Setup()
     {
         _engine = new Engine();
-        _bare = new World();
+        // The same solver as the layer uses, so the ratio measures the layer alone.
+        _bare = new World { SolveMode = SolveMode.Deterministic };
         if (Scene == "1000 static")
             BuildTiles();
         else

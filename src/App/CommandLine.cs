@@ -14,7 +14,7 @@ internal static class CommandLine
         var level = WholeNumber("--level", "N", "Start in level scene N directly (1..number of levels), as a designer opening it would; default: the loader resumes the stored level.");
         var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = $"Folder for progress.json, settings.json, analytics.jsonl and sweeprunner.log; default: {DefaultDataFolder()}." };
         var levelsDir = new Option<string?>("--levels-dir") { HelpName = "DIR", Description = "Folder of the level files (level01.json, ...); default: the levels folder next to the program." };
-        var seed = WholeNumber("--seed", "N", "Seed of the shared random generator (default 0).");
+        var seed = WholeNumber("--seed", "N", "Seed of the shared random generator (default: the one a --replay recording names, else from the clock).");
         var windowed = new Option<string?>("--windowed") { HelpName = "WxH", Description = "Window size, e.g. 540x960; default: a 9:16 window about 90% of the monitor's height (or the last one). Headless: the screen size, default 540x960." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var debug = new Option<bool>("--debug") { Description = "Log everything to the console; F5 rebuilds the current level from its file." };
@@ -54,7 +54,7 @@ internal static class CommandLine
                 Level = r.GetValue(level),
                 DataDir = r.GetValue(dataDir),
                 LevelsDir = r.GetValue(levelsDir),
-                Seed = r.GetValue(seed) ?? 0,
+                Seed = r.GetValue(seed),
                 Fullscreen = r.GetValue(fullscreen),
                 Debug = r.GetValue(debug),
                 Headless = r.GetValue(headless),

@@ -6,7 +6,8 @@ internal sealed class GameOptions
     public int? Level { get; set; }
     public string? DataDir { get; set; }
     public string? LevelsDir { get; set; }
-    public int Seed { get; set; }
+    /// <summary>Given with --seed; otherwise the replay's recorded seed or the clock decides.</summary>
+    public int? Seed { get; set; }
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
     /// <summary>--windowed was given (otherwise the window is sized from the monitor).</summary>

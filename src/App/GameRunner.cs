@@ -46,8 +46,43 @@ internal static class GameRunner
         if (o.Level > levels.Count)
             return CommandLine.Fail($"--level {o.Level}: there are only {levels.Count} levels (1..{levels.Count}).");
 
-        using var engine = new Engine(o.Seed);
+        // Before any file in the folder is touched: a second instance would interleave its writes.
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataFolder, Environment.ProcessId);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"sweeprunner: cannot lock the data folder '{dataFolder}': {e.Message}");
+            return 1;
+        }
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"sweeprunner: another SweepRunner is already using the data folder '{dataFolder}'; close it first, or give this one its own --data-dir.");
+            return 1;
+        }
+        using var heldLock = folderLock;
+
+        List<InputEvent>? replay = null;
+        int? recordedSeed = null;
+        if (o.Replay != null)
+        {
+            try
+            {
+                var text = File.ReadAllText(o.Replay);
+                replay = InputScript.Parse(text, o.Replay);
+                recordedSeed = InputScript.ReadSeed(text);
+            }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            {
+                return CommandLine.Fail($"--replay: {e.Message}");
+            }
+        }
+
         static DateTimeOffset Clock() => DateTimeOffset.UtcNow;
+        var seed = RandomSource.ChooseSeed(o.Seed, recordedSeed, Clock);
+        using var engine = new Engine(seed);
         using var console = new ConsoleLogSink(engine.Logger) { MinimumLevel = o.Debug ? LogType.Debug : LogType.Warning };
         using var logFile = new FileLogSink(dataFolder, engine.Logger, Clock);
         engine.Store = new JsonFileSettingsStore(dataFolder, engine.Logger, Clock);
@@ -61,9 +96,9 @@ internal static class GameRunner
         engine.Audio = audio.Audio;
         engine.Screen.Width = o.Width;
         engine.Screen.Height = o.Height;
+        engine.Logger.Info($"Random seed {seed}");
 
-        if (!TrySetUpInput(engine, o, out var recorder))
-            return CommandLine.UsageError;
+        var recorder = SetUpInput(engine, o, replay);
 
         engine.SceneManager.List = GameScenes.Create(levels.Count, n => BuildLevel(levels, n - 1, o.Debug), levels.Select(l => l.Level.name).ToList());
         // The playground comes after the levels and is not one of them.
@@ -80,6 +115,7 @@ internal static class GameRunner
 
         var stats = o.Stats ? new FrameStats(Stopwatch.GetTimestamp, Stopwatch.Frequency) : null;
         var exit = 0;
+        using var signals = new StopSignals();
         try
         {
             if (o.Headless)
@@ -88,16 +124,16 @@ internal static class GameRunner
                     engine.Logger.Warning("--screenshot needs a window; ignored with --headless.");
                 var host = new HeadlessHost(engine) { Stats = stats };
                 if (o.Frames is { } n)
-                    host.Step(n);
+                    host.RunUntil(() => signals.Requested, n);
                 else
-                    host.RunUntil(() => GameManager.GameManagerInstance?.GameFinished == true, HeadlessFrameCap);
+                    host.RunUntil(() => signals.Requested || GameManager.GameManagerInstance?.GameFinished == true, HeadlessFrameCap);
             }
             else
             {
                 // Scripted runs take frames of exactly 1/60 s, as headless ones do, so a recording replays the same.
                 var fixedFrame = o.Replay != null || o.Record != null || o.Autoplay ? 1f / 60f : (float?)null;
                 new DesktopHost(engine, new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame,
-                    SizeGiven: o.SizeGiven, Settings: playerSettings) { Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug }).Run();
+                    SizeGiven: o.SizeGiven, Settings: playerSettings) { Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug, StopRequested = () => signals.Requested }).Run();
             }
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
@@ -106,12 +142,17 @@ internal static class GameRunner
             exit = 1;
         }
 
-        if (recorder != null && !SaveRecording(recorder, o))
+        if (recorder != null && !SaveRecording(recorder, o, seed))
             exit = 1;
         if (o.Summary)
             Console.WriteLine(RunSummary.Capture(engine));
         if (stats != null)
             Console.WriteLine(stats.ToJson());
+        if (signals.Requested)
+        {
+            engine.Logger.Info($"Stopped by a signal after {engine.Clock.FrameCount} frames.");
+            return signals.ExitCode;
+        }
         return exit;
     }
 
@@ -173,21 +214,13 @@ internal static class GameRunner
         return null;
     }
 
-    private static bool TrySetUpInput(Engine engine, GameOptions o, out RecordingInput? recorder)
+    private static RecordingInput? SetUpInput(Engine engine, GameOptions o, List<InputEvent>? replay)
     {
-        recorder = null;
+        RecordingInput? recorder = null;
         IInputSource? source = null;
-        if (o.Replay != null)
+        if (replay != null)
         {
-            try
-            {
-                source = new ScriptedInput(InputScript.Load(o.Replay));
-            }
-            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
-            {
-                CommandLine.Fail($"--replay: {e.Message}");
-                return false;
-            }
+            source = new ScriptedInput(replay);
         }
         else if (o.Autoplay)
         {
@@ -207,15 +240,15 @@ internal static class GameRunner
             source = recorder;
         }
         engine.InputState.Source = source;
-        return true;
+        return recorder;
     }
 
-    private static bool SaveRecording(RecordingInput recorder, GameOptions o)
+    private static bool SaveRecording(RecordingInput recorder, GameOptions o, int seed)
     {
-        var header = $"sweeprunner input script; level {(o.Level?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "loader")}, seed {o.Seed}, {o.Width}x{o.Height}";
+        var header = $"sweeprunner input script; level {(o.Level?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "loader")}, {o.Width}x{o.Height}";
         try
         {
-            File.WriteAllText(o.Record!, recorder.ToScript(header));
+            File.WriteAllText(o.Record!, recorder.ToScript(header, seed));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -167,7 +167,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     private void AfterPoll(RaylibInput? input)
     {
         input?.Poll();
-        _closeRequested |= Raylib.WindowShouldClose();
+        _closeRequested |= Raylib.WindowShouldClose() || options.StopRequested?.Invoke() == true;
         _toggleFullscreen |= Raylib.IsKeyPressed(KeyboardKey.F11);
     }
 

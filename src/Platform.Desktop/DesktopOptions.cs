@@ -28,4 +28,7 @@ public sealed record DesktopOptions(
 
     /// <summary>Debug mode: F3 shows the frame figures live in a corner.</summary>
     public bool Debug { get; init; }
+
+    /// <summary>Checked at every poll of the window's events: true ends the run as closing the window does (a signal arrived).</summary>
+    public Func<bool>? StopRequested { get; init; }
 }

@@ -28,6 +28,7 @@ public static class RunSummary
         fields.Add(("laid", Laid(engine).ToString(CultureInfo.InvariantCulture)));
         fields.Add(("frames", engine.Clock.FrameCount.ToString(CultureInfo.InvariantCulture)));
         fields.Add(("seconds", Number(engine.Clock.Now)));
+        fields.Add(("stateHash", Str(StateHash(engine))));
 
         var sb = new StringBuilder("{");
         for (var i = 0; i < fields.Count; i++)
@@ -37,6 +38,24 @@ public static class RunSummary
             sb.Append('"').Append(fields[i].Key).Append("\": ").Append(fields[i].Json);
         }
         return sb.Append('}').ToString();
+    }
+
+    /// <summary>
+    /// A hash of every physics body's pose and velocities (in the order they joined the world), then the
+    /// player's state and pose: equal in two runs that reached the same state.
+    /// </summary>
+    public static string StateHash(Engine engine)
+    {
+        var hasher = new StateHasher();
+        engine.Physics.HashState(ref hasher);
+        var brain = engine.Lifecycle.FindFirst<PlayerBrain>();
+        if (Objects.Alive(brain))
+        {
+            hasher.Add((int)brain.myState);
+            hasher.Add(brain.Transform.Position);
+            hasher.Add(brain.Transform.Rotation);
+        }
+        return hasher.ToString();
     }
 
     /// <summary>Items laid as path pieces.</summary>

@@ -30,8 +30,15 @@ public static class ContentRowsBuilder
             var placer = o.AddComponent<ObstaclePlacer>();
             placer.randomOffset = row.randomOffset;
             placer.PlaceOffset = pose.Right * row.offset;
-            spawn(placer, row.count);
-            placer.OnSettingsChanged();
+            try
+            {
+                spawn(placer, row.count);
+                placer.OnSettingsChanged();
+            }
+            catch (ArgumentException e)
+            {
+                throw new LevelFileException(level.File, $"{path}[{i}]", $"cannot be built: {e.Message}");
+            }
         }
     }
 }

@@ -9,15 +9,15 @@ namespace SweepRunner.Game;
 /// </summary>
 public static class LevelBuilder
 {
-    /// <summary>The content kinds, in building order; a new kind adds its builder here.</summary>
-    private static readonly Action<LevelContext>[] Content =
+    /// <summary>The content kinds, in building order, each with the part of the file it builds from; a new kind adds its builder here.</summary>
+    private static readonly (string Path, Action<LevelContext> Build)[] Content =
     [
-        GroundBuilder.Build,
-        EdgeVolumes.Build,
-        DeathVolume.Build,
-        EndBlocksBuilder.Build,
-        SceneryBuilder.Build,
-        ContentRowsBuilder.Build,
+        ("$.ground", GroundBuilder.Build),
+        ("$.ground", EdgeVolumes.Build),
+        ("$.deathDepth", DeathVolume.Build),
+        ("$.endBlocks", EndBlocksBuilder.Build),
+        ("$.scenery", SceneryBuilder.Build),
+        ("$.items", ContentRowsBuilder.Build),
     ];
 
     public static void Build(LevelFile level, string file)
@@ -42,8 +42,18 @@ public static class LevelBuilder
         player.Animations.FollowSplineCam = rig.FollowCamera;
 
         var context = new LevelContext(level, file, spline, palette, managers, player);
-        foreach (var build in Content)
-            build(context);
+        foreach (var (path, build) in Content)
+        {
+            try
+            {
+                build(context);
+            }
+            catch (ArgumentException e)
+            {
+                // A value the checks let through but the engine refuses (a size, a pose): named like any other level-file error.
+                throw new LevelFileException(file, path, $"cannot be built: {e.Message}");
+            }
+        }
         Log.Debug($"Built level '{level.name}' from {file}");
     }
 

@@ -43,9 +43,11 @@ public sealed class LevelCheck(string file)
             Fail(path, "must be three finite numbers [x, y, z]");
     }
 
-    public void Colour(string value, string path)
+    public void Colour(string? value, string path)
     {
-        if (!Color.TryParseHex(value, out _))
+        if (value is null)
+            Fail(path, "must be a colour, not null");
+        if (!Color.TryParseHex(value!, out _))
             Fail(path, $"'{value}' is not a colour (#RRGGBB or #RRGGBBAA)");
     }
 

@@ -35,6 +35,7 @@ public sealed record LevelFile : ILevelRecord
     {
         check.That(version == LevelLoader.SupportedVersion, "$.version", $"version {version} is not supported (this build reads {LevelLoader.SupportedVersion})");
         check.That(!string.IsNullOrWhiteSpace(name), "$.name", "must not be empty");
+        LevelLimits.Check(this, check);
         check.That(this.path.Length >= 2, "$.path", "needs at least two control points");
         for (var i = 0; i < this.path.Length; i++)
         {

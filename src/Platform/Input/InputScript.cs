@@ -24,7 +24,8 @@ public readonly record struct InputEvent(long Frame, InputEventKind Kind, Vector
         _ => $"{Frame} key-up {Key}",
     };
 
-    private static string Fmt(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+    // The shortest text that reads back as the same float, so a replay presses exactly where the recording did.
+    private static string Fmt(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 }
 
 /// <summary>
@@ -34,10 +35,28 @@ public readonly record struct InputEvent(long Frame, InputEventKind Kind, Vector
 /// </summary>
 public static class InputScript
 {
+    /// <summary>The comment line that names the random seed of a recorded run: <c># seed 1234</c>.</summary>
+    public const string SeedComment = "# seed ";
+
+    /// <summary>Longest slice of a bad token quoted in an error.</summary>
+    private const int MaxQuoted = 24;
+
+    private static readonly Dictionary<string, Key> KeysByName = Enum.GetValues<Key>()
+        .Where(k => k != Key.None)
+        .ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The name a script uses for <paramref name="key"/>; false for a value that has none.</summary>
+    public static bool TryGetName(Key key, out string name)
+    {
+        name = key.ToString();
+        return KeysByName.TryGetValue(name, out var k) && k == key;
+    }
+
     public static List<InputEvent> Parse(string text, string sourceName)
     {
         var events = new List<InputEvent>();
         var lines = text.Split('\n');
+        var previousLine = 0;
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
@@ -47,23 +66,35 @@ public static class InputScript
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0)
                 continue;
-            events.Add(ParseLine(parts, sourceName, i + 1));
-        }
-        for (var i = 1; i < events.Count; i++)
-        {
-            if (events[i].Frame < events[i - 1].Frame)
-                throw new FormatException($"{sourceName}:{i + 1}: frames must not go backwards ({events[i].Frame} after {events[i - 1].Frame}).");
+            var e = ParseLine(parts, sourceName, i + 1);
+            if (events.Count > 0 && e.Frame < events[^1].Frame)
+                throw new FormatException($"{sourceName}:{i + 1}: frames must not go backwards ({e.Frame} after {events[^1].Frame} on line {previousLine}).");
+            events.Add(e);
+            previousLine = i + 1;
         }
         return events;
     }
 
     public static List<InputEvent> Load(string path) => Parse(File.ReadAllText(path), path);
 
+    /// <summary>The seed named by the first <c># seed N</c> line of a script, or null when there is none.</summary>
+    public static int? ReadSeed(string text)
+    {
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            if (line.StartsWith(SeedComment, StringComparison.Ordinal)
+                && int.TryParse(line.AsSpan(SeedComment.Length), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                return seed;
+        }
+        return null;
+    }
+
     private static InputEvent ParseLine(string[] p, string src, int lineNo)
     {
         string Where() => $"{src}:{lineNo}";
         if (!long.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
-            throw new FormatException($"{Where()}: '{p[0]}' is not a frame number.");
+            throw new FormatException($"{Where()}: '{Quote(p[0])}' is not a frame number.");
         if (p.Length < 2)
             throw new FormatException($"{Where()}: missing event after frame {frame}.");
         switch (p[1])
@@ -77,13 +108,15 @@ public static class InputScript
                 return new InputEvent(frame, kind, new Vector2(x, y));
             case "key-down":
             case "key-up":
-                if (p.Length != 3 || !Enum.TryParse<Key>(p[2], ignoreCase: true, out var key) || key == Key.None || int.TryParse(p[2], out _))
-                    throw new FormatException($"{Where()}: '{p[1]}' takes one key name (for example A, Space, F5).");
+                if (p.Length != 3 || !KeysByName.TryGetValue(p[2], out var key))
+                    throw new FormatException($"{Where()}: '{p[1]}' takes one key name (for example A, Space, F5){(p.Length == 3 ? $", not '{Quote(p[2])}'" : "")}.");
                 return new InputEvent(frame, p[1] == "key-down" ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key);
             default:
-                throw new FormatException($"{Where()}: unknown event '{p[1]}' (expected down, move, up, key-down or key-up).");
+                throw new FormatException($"{Where()}: unknown event '{Quote(p[1])}' (expected down, move, up, key-down or key-up).");
         }
     }
+
+    private static string Quote(string token) => token.Length <= MaxQuoted ? token : string.Concat(token.AsSpan(0, MaxQuoted), "...");
 
     private static bool TryFloat(string s, out float v) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);

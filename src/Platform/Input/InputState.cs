@@ -4,7 +4,7 @@ namespace SweepRunner.Platform;
 
 /// <summary>
 /// The engine's input for the current frame: pointer (touch 0) pressed / held / released this frame,
-/// position in pixels with the origin at the bottom-left, touches, keys and axes.
+/// position in pixels with the origin at the bottom-left (always inside the window), touches, keys and axes.
 /// </summary>
 public sealed class InputState
 {
@@ -37,6 +37,10 @@ public sealed class InputState
         Source?.Sample(frame, _raw);
 
         var height = _engine.Screen.Height;
+        // Devices report points outside the window while dragging, and scripts may say anything.
+        _raw.PointerTopLeft = new Vector2(
+            ClampToWindow(_raw.PointerTopLeft.X, _engine.Screen.Width, _prevPosition.X),
+            ClampToWindow(_raw.PointerTopLeft.Y, height, height - _prevPosition.Y));
         var pos = new Vector2(_raw.PointerTopLeft.X, height - _raw.PointerTopLeft.Y);
         var delta = pos - _prevPosition;
         PointerPosition = new Vector3(pos, 0);
@@ -57,6 +61,8 @@ public sealed class InputState
         }
         _prevPosition = pos;
     }
+
+    private static float ClampToWindow(float v, int size, float previous) => float.IsNaN(v) ? previous : Math.Clamp(v, 0f, size);
 
     /// <summary>Pointer button <paramref name="button"/> went down this frame (0 is the primary button, also touch 0).</summary>
     public bool PointerDown(int button) => button == 0 && PointerWentDown;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace SweepRunner.Platform;
 
 /// <summary>Wraps a source and writes what it reports, frame by frame, in the input-script format.</summary>
@@ -15,23 +17,38 @@ public sealed class RecordingInput(IInputSource inner) : IInputSource
     public void Sample(long frame, RawInput state)
     {
         inner.Sample(frame, state);
-        if (state.PressedThisFrame && !state.PointerPressed)
+        var pos = state.PointerTopLeft;
+        var pressed = state.PointerPressed;
+        var wentDown = state.PressedThisFrame || (pressed && !_pressed);
+        var wentUp = state.ReleasedThisFrame || (!pressed && _pressed);
+        if (wentDown || wentUp)
         {
-            // A tap within one frame.
-            _recorded.Add(new InputEvent(frame, InputEventKind.Down, state.PointerTopLeft));
-            _recorded.Add(new InputEvent(frame, InputEventKind.Up, state.PointerTopLeft));
+            // The edges of this frame in an order that ends in its state: a held pointer lifted and pressed
+            // again is up then down, a tap (press and release within the frame) is down then up.
+            var down = _pressed;
+            if (down && wentUp)
+            {
+                _recorded.Add(new InputEvent(frame, InputEventKind.Up, pos));
+                down = false;
+            }
+            if (wentDown)
+            {
+                _recorded.Add(new InputEvent(frame, InputEventKind.Down, pos));
+                down = true;
+            }
+            if (down && !pressed)
+                _recorded.Add(new InputEvent(frame, InputEventKind.Up, pos));
         }
-        else if (state.PointerPressed && !_pressed)
-            _recorded.Add(new InputEvent(frame, InputEventKind.Down, state.PointerTopLeft));
-        else if (!state.PointerPressed && _pressed)
-            _recorded.Add(new InputEvent(frame, InputEventKind.Up, state.PointerTopLeft));
-        else if (state.PointerTopLeft != _pos)
-            _recorded.Add(new InputEvent(frame, InputEventKind.Move, state.PointerTopLeft));
-        _pressed = state.PointerPressed;
-        _pos = state.PointerTopLeft;
+        else if (pos != _pos)
+        {
+            _recorded.Add(new InputEvent(frame, InputEventKind.Move, pos));
+        }
+        _pressed = pressed;
+        _pos = pos;
         foreach (var k in state.KeysHeld)
         {
-            if (_keys.Add(k))
+            // Only keys a script can name are kept, so every recording replays.
+            if (InputScript.TryGetName(k, out _) && _keys.Add(k))
                 _recorded.Add(new InputEvent(frame, InputEventKind.KeyDown, Key: k));
         }
         _released.Clear();
@@ -47,11 +64,12 @@ public sealed class RecordingInput(IInputSource inner) : IInputSource
         }
     }
 
-    /// <summary>The recording as script text, with a header comment.</summary>
-    public string ToScript(string header)
+    /// <summary>The recording as script text: a header comment, the <c># seed N</c> line a replay reads, then the events.</summary>
+    public string ToScript(string header, int seed)
     {
         var sb = new System.Text.StringBuilder();
         sb.Append("# ").Append(header).Append('\n');
+        sb.Append(InputScript.SeedComment).Append(seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
         foreach (var e in _recorded)
             sb.Append(e.ToString()).Append('\n');
         return sb.ToString();

@@ -5,6 +5,12 @@ namespace SweepRunner.Platform;
 /// <summary>Small math helpers shared by the engine and the game. Left-handed axes: +X right, +Y up, +Z forward.</summary>
 public static class MathUtil
 {
+    /// <summary>True when no component is NaN or infinite.</summary>
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>True when no component is NaN or infinite.</summary>
+    public static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 

@@ -115,7 +115,7 @@ public sealed class PhysicsBody : Component
         get => Native?.Velocity.ToNumerics() ?? Vector3.Zero;
         set
         {
-            if (Native == null || _isKinematic)
+            if (Native == null || _isKinematic || !Finite("velocity", value))
                 return;
             Wake(value);
             Native.Velocity = value.ToJitter();
@@ -128,7 +128,7 @@ public sealed class PhysicsBody : Component
         get => Native?.AngularVelocity.ToNumerics() ?? Vector3.Zero;
         set
         {
-            if (Native == null || _isKinematic)
+            if (Native == null || _isKinematic || !Finite("angular velocity", value))
                 return;
             Wake(value);
             Native.AngularVelocity = value.ToJitter();
@@ -155,6 +155,8 @@ public sealed class PhysicsBody : Component
             ForceMode.VelocityChange => force,
             _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, $"Unknown force mode on '{Name}'."),
         };
+        if (!Finite("force", change))
+            return;
         Wake(change);
         Native.Velocity += change.ToJitter();
     }
@@ -172,6 +174,8 @@ public sealed class PhysicsBody : Component
     /// </summary>
     public void MovePosition(Vector3 position)
     {
+        if (!Finite("move target", position))
+            return;
         if (!HasMoveTarget)
             MoveTargetRotation = Transform.Rotation;
         MoveTargetPosition = position;
@@ -182,11 +186,26 @@ public sealed class PhysicsBody : Component
     /// <summary>Turns the body to <paramref name="rotation"/> during the next step, like <see cref="MovePosition"/>.</summary>
     public void MoveRotation(Quaternion rotation)
     {
+        var unit = Quaternion.Normalize(rotation);
+        if (!MathUtil.IsFinite(unit))
+        {
+            Transform.Refuse("move rotation", rotation.ToString());
+            return;
+        }
         if (!HasMoveTarget)
             MoveTargetPosition = Transform.Position;
-        MoveTargetRotation = Quaternion.Normalize(rotation);
+        MoveTargetRotation = unit;
         HasMoveTarget = true;
         SceneObject.Engine.Physics.MoveTargetSet(this);
+    }
+
+    // NaN or infinity would poison the solver; the body keeps what it had and the object is named once.
+    private bool Finite(string what, Vector3 v)
+    {
+        if (MathUtil.IsFinite(v))
+            return true;
+        Transform.Refuse(what, v.ToString());
+        return false;
     }
 
     /// <summary>Joins the physics world and takes over the colliders that belong to it.</summary>

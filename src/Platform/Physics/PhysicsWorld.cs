@@ -38,7 +38,9 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(Engine engine)
     {
         _clock = engine.Clock;
-        _world = new World();
+        // The regular solver takes new contacts in the order the broad phase lists them, which follows
+        // the process's random hash seed: the same run could end differently in two processes.
+        _world = new World { SolveMode = SolveMode.Deterministic };
         _world.BroadPhaseFilter = new CollisionFilter(_layers);
         _contacts = new ContactTracker(_world, _shapeOwners);
         _volumes = new VolumeTracker(_world, _layers);
@@ -116,6 +118,23 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The first hit of a swept sphere; colliders on <paramref name="ignore"/> and below it are skipped.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool includeTriggers = false, Transform? ignore = null) =>
         _queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, includeTriggers, ignore);
+
+    /// <summary>
+    /// Mixes every body's simulated position, orientation, velocity and angular velocity into
+    /// <paramref name="hasher"/>, bodies in the order they joined the world.
+    /// </summary>
+    public void HashState(ref StateHasher hasher)
+    {
+        hasher.Add(_bodies.Count);
+        foreach (var b in _bodies)
+        {
+            var native = b.Native!;
+            hasher.Add(native.Position.ToNumerics());
+            hasher.Add(native.Orientation.ToNumerics());
+            hasher.Add(native.Velocity.ToNumerics());
+            hasher.Add(native.AngularVelocity.ToNumerics());
+        }
+    }
 
     /// <summary>Step 4 of the frame, after the OnPhysicsStep hooks: push moved transforms, step, pull poses, send events.</summary>
     internal void Step(float dt)
@@ -287,11 +306,25 @@ public sealed class PhysicsWorld : IDisposable
             if (native.Tag is not PhysicsBody b || b.IsKinematic || b.Native != native)
                 continue;
             var t = b.Transform;
+            if (!IsFinite(native))
+            {
+                // Overflow inside the solver: put the body back where it was before it spreads.
+                t.Refuse("simulated pose", native.Position.ToNumerics().ToString());
+                native.Position = b.SyncedPosition.ToJitter();
+                native.Orientation = b.SyncedRotation.ToJitter();
+                native.Velocity = JVector.Zero;
+                native.AngularVelocity = JVector.Zero;
+                continue;
+            }
             t.SetPositionAndRotation(native.Position.ToNumerics(), native.Orientation.ToNumerics());
             b.SyncedPosition = t.Position;
             b.SyncedRotation = t.Rotation;
         }
     }
+
+    private static bool IsFinite(RigidBody native) =>
+        MathUtil.IsFinite(native.Position.ToNumerics()) && MathUtil.IsFinite(native.Orientation.ToNumerics())
+        && MathUtil.IsFinite(native.Velocity.ToNumerics()) && MathUtil.IsFinite(native.AngularVelocity.ToNumerics());
 
     private static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
     {

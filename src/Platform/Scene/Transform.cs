@@ -4,7 +4,9 @@ namespace SweepRunner.Platform;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. The world matrix is cached and
-/// invalidated down the hierarchy on change, so reading world values is cheap.
+/// invalidated down the hierarchy on change, so reading world values is cheap. A NaN or infinite
+/// position, rotation or scale is refused (the transform stays where it was, one error per object names
+/// it), so it can never reach the physics engine.
 /// </summary>
 public sealed class Transform
 {
@@ -15,6 +17,7 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private bool _refusalReported;
 
     // Set while colliders or bodies on this object are in the physics world, which hears of the first
     // change after each read of the world pose (it reads the pose when it takes the change).
@@ -32,19 +35,47 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Invalidate(); }
+        set
+        {
+            if (!MathUtil.IsFinite(value))
+            {
+                Refuse("position", value.ToString());
+                return;
+            }
+            _localPosition = value;
+            Invalidate();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Invalidate(); }
+        set
+        {
+            var unit = Quaternion.Normalize(value);
+            if (!MathUtil.IsFinite(unit))
+            {
+                Refuse("rotation", value.ToString());
+                return;
+            }
+            _localRotation = unit;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Invalidate(); }
+        set
+        {
+            if (!MathUtil.IsFinite(value))
+            {
+                Refuse("scale", value.ToString());
+                return;
+            }
+            _localScale = value;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -89,6 +120,15 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>Logs the first refused value of this object (a bad value usually repeats every frame).</summary>
+    internal void Refuse(string what, string value)
+    {
+        if (_refusalReported)
+            return;
+        _refusalReported = true;
+        SceneObject.Engine.Logger.Error($"Refused a non-finite {what} {value} on '{SceneObject.Name}'; it stays where it was.");
+    }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {

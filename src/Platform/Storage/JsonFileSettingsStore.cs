@@ -1,22 +1,29 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace SweepRunner.Platform;
 
 /// <summary>
 /// The settings store kept in <c>progress.json</c>: a flat JSON object of integers, keys in the order
-/// they were first written. Every change is written to a temporary file in the same folder, flushed
-/// to disk and renamed over the old file, which is kept as <c>progress.json.bak</c>; a crash at any
-/// point leaves a whole file behind. A file that cannot be read as such an object is renamed to
-/// <c>progress.json.corrupt-&lt;UTC time&gt;</c> with one warning, and the backup (if whole) or the
-/// defaults are used. When the folder cannot be written, one warning is logged and the values live on
-/// in memory.
+/// they were first written (a UTF-8 byte-order mark is accepted). Every change is written to a temporary
+/// file in the same folder, flushed to disk and renamed over the old file, which is kept as
+/// <c>progress.json.bak</c>; a crash at any point leaves a whole file behind. A file that cannot be read
+/// as such an object (bad JSON or UTF-8, a key that is not whole text, a value that is not an integer,
+/// more than <see cref="MaxFileBytes"/>) is renamed to <c>progress.json.corrupt-&lt;UTC time&gt;</c> with
+/// one warning, and the backup (if whole) or the defaults are used; no value of a damaged file is kept.
+/// A missing file with a backup beside it starts from the backup. When the folder cannot be written,
+/// one warning is logged and the values live on in memory.
 /// </summary>
 public sealed class JsonFileSettingsStore : ISettingsStore
 {
     public const string FileName = "progress.json";
 
+    /// <summary>Files larger than this cannot be a handful of integer keys and are treated as damaged.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     private readonly OrderedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Logger _logger;
@@ -66,7 +73,16 @@ public sealed class JsonFileSettingsStore : ISettingsStore
             return;
         }
         if (!File.Exists(FilePath))
+        {
+            // A crash between the two renames of a save, or a hand-deleted file, leaves only the backup.
+            if (File.Exists(BackupPath))
+            {
+                _logger.Warning(TryRead(BackupPath, out var backupOnly)
+                    ? $"Settings file '{FilePath}' is missing; using the backup '{BackupPath}'."
+                    : $"Settings file '{FilePath}' is missing and the backup is unreadable ({backupOnly}); starting from defaults.");
+            }
             return;
+        }
         if (TryRead(FilePath, out var reason))
             return;
 
@@ -105,7 +121,21 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         _values.Clear();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                reason = $"larger than {MaxFileBytes} bytes";
+                return false;
+            }
+            var bytes = File.ReadAllBytes(path);
+            var text = bytes.AsSpan();
+            if (text.StartsWith(Utf8Bom))
+                text = text[Utf8Bom.Length..];
+            if (!Utf8.IsValid(text))
+            {
+                reason = "not valid UTF-8";
+                return false;
+            }
+            using var doc = JsonDocument.Parse(text.ToArray());
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 reason = $"expected a JSON object, found {doc.RootElement.ValueKind}";
@@ -113,28 +143,55 @@ public sealed class JsonFileSettingsStore : ISettingsStore
             }
             foreach (var property in doc.RootElement.EnumerateObject())
             {
+                if (!TryKey(property, out var key))
+                {
+                    _values.Clear();
+                    reason = "a key is not valid text (a lone surrogate escape)";
+                    return false;
+                }
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
                 {
                     _values.Clear();
-                    reason = $"value of \"{property.Name}\" is not an integer: {property.Value.GetRawText()}";
+                    reason = $"value of \"{Shorten(key)}\" is not an integer: {Shorten(property.Value.GetRawText())}";
                     return false;
                 }
-                _values[property.Name] = value;
+                _values[key] = value;
             }
             reason = string.Empty;
             return true;
         }
-        catch (JsonException e)
-        {
-            reason = e.Message;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             reason = e.Message;
         }
         _values.Clear();
         return false;
     }
+
+    // A key must be whole text: escapes such as "\ud800" decode to half a character.
+    private static bool TryKey(JsonProperty property, out string key)
+    {
+        try
+        {
+            key = property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            key = string.Empty;
+            return false;
+        }
+        for (var i = 0; i < key.Length; i++)
+        {
+            if (char.IsHighSurrogate(key[i]) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1]))
+                i++;
+            else if (char.IsSurrogate(key[i]))
+                return false;
+        }
+        return true;
+    }
+
+    // Messages quote at most a short slice of what the file held.
+    private static string Shorten(string s) => s.Length <= 40 ? s : string.Concat(s.AsSpan(0, 40), "...");
 
     private void Save()
     {

@@ -28,6 +28,14 @@ public class LevelLoaderTests
     [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "blades": [{"at": 5}, null]}""", "$.blades[1]", "not null")]
     [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "pickups": [{"at": 5, "offset": 30}]}""", "$.pickups[0].offset", "-20..20")]
     [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "items": [{"count": 2}]}""", "$", "at")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,5,0.2],[0,0,20]], "ground": [{"from": 0, "to": 15}]}""", "$.path[1]", "vertical or zero-length")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,9,5],[0,0,20]], "ground": [{"from": 0, "to": 15}]}""", "$.path[1]", "steeper than 45")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,1e7]], "ground": [{"from": 0, "to": 15}]}""", "$.path[1]", "within")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,1e39]], "ground": [{"from": 0, "to": 15}]}""", "$.path[1]", "")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,2500]], "ground": [{"from": 0, "to": 15}]}""", "$.path", "at most 2000")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}, null]}""", "$.ground[1]", "null")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "palette": {"endBlocks": ["#FFFFFF", null]}}""", "$.palette.endBlocks[1]", "null")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "items": [{"at": 1, "count": 40}, {"at": 2, "count": 40}, {"at": 3, "count": 40}, {"at": 4, "count": 40}, {"at": 5, "count": 40}, {"at": 6, "count": 40}, {"at": 7, "count": 40}, {"at": 8, "count": 40}, {"at": 9, "count": 40}, {"at": 10, "count": 40}, {"at": 11, "count": 40}, {"at": 12, "count": 40}, {"at": 13, "count": 40}, {"at": 14, "count": 40}, {"at": 15, "count": 40}, {"at": 16, "count": 40}, {"at": 17, "count": 40}, {"at": 18, "count": 40}, {"at": 19, "count": 40}, {"at": 20, "count": 40}, {"at": 20, "count": 40}, {"at": 20, "count": 40}, {"at": 20, "count": 40}, {"at": 20, "count": 40}, {"at": 20, "count": 40}, {"at": 20, "count": 40}]}""", "$", "at most 1000")]
     public void Broken_files_name_the_file_the_path_and_the_reason(string json, string path, string reason)
     {
         var e = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(json, "levels/level07.json"));

@@ -53,10 +53,11 @@ public class PlayerTests
     public void Nothing_moves_before_the_game_starts_even_with_a_drag()
     {
         var start = Movement.Transform.Position;
-        // A press outside the window misses the start surface.
-        _t.Input.Down(-50, 600);
+        // With the start surface switched off, a press and drag reach nothing that starts the game.
+        _t.Ui.StartRaycaster.SceneObject.SetActive(false);
+        _t.Input.Down(270, 600);
         _t.Step();
-        _t.Input.Move(-400, 600);
+        _t.Input.Move(20, 600);
         _t.Step(30);
         Assert.False(Brain.gameStated);
         Assert.Equal(PlayerStates.Idle, Brain.myState);

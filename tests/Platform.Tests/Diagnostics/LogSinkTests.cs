@@ -32,17 +32,63 @@ public sealed class LogSinkTests : IDisposable
     }
 
     [Fact]
-    public void File_sink_that_cannot_open_warns_once_through_the_other_sinks()
+    public void File_sink_that_cannot_open_says_so_once_on_standard_error_and_logs_nothing()
     {
         var log = new List<LogMessage>();
         _logger.MessageLogged += log.Add;
+        var errors = new StringWriter { NewLine = "\n" };
         File.WriteAllText(_dir.File("blocker"), "");
 
-        using var sink = new FileLogSink(Path.Combine(_dir.File("blocker"), "data"), _logger, () => _now);
+        using var sink = new FileLogSink(Path.Combine(_dir.File("blocker"), "data"), _logger, () => _now, errors);
         _logger.Info("still running");
 
-        Assert.Equal([LogType.Warning, LogType.Info], log.Select(m => m.Type));
-        Assert.Contains(sink.FilePath, log[0].Text);
+        Assert.Equal([LogType.Info], log.Select(m => m.Type));
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(sink.FilePath, line);
+    }
+
+    [Fact]
+    public void A_full_disk_never_throws_into_the_game_and_is_reported_once()
+    {
+        if (!File.Exists("/dev/full"))
+            return;
+        File.CreateSymbolicLink(_dir.File("sweeprunner.log"), "/dev/full");
+        var errors = new StringWriter { NewLine = "\n" };
+        var reached = new List<string>();
+        _logger.MessageLogged += m => reached.Add(m.Text);
+
+        using (var sink = new FileLogSink(_dir.Path, _logger, () => _now, errors))
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                _logger.Info($"line {i}");
+                _logger.Exception(new InvalidOperationException("boom"), "Scene loaded");
+            }
+        }
+
+        Assert.Equal(10, reached.Count);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("sweeprunner.log", line);
+    }
+
+    [Fact]
+    public void The_log_is_kept_under_its_limit_with_one_older_file()
+    {
+        using (var sink = new FileLogSink(_dir.Path, _logger, () => _now, maxBytes: 300))
+        {
+            for (var i = 0; i < 40; i++)
+                _logger.Info($"message number {i:D2}");
+        }
+
+        var current = new FileInfo(_dir.File("sweeprunner.log"));
+        var older = new FileInfo(_dir.File("sweeprunner.log.1"));
+        Assert.InRange(current.Length, 1, 300);
+        Assert.InRange(older.Length, 1, 300);
+        Assert.Equal(["sweeprunner.log", "sweeprunner.log.1"], Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order());
+        // The two files hold the newest lines, oldest first, without a gap.
+        var lines = File.ReadAllLines(older.FullName).Concat(File.ReadAllLines(current.FullName)).Select(l => int.Parse(l[^2..])).ToList();
+        Assert.Equal(39, lines[^1]);
+        Assert.Equal(Enumerable.Range(lines[0], lines.Count), lines);
     }
 
     [Fact]

@@ -20,11 +20,42 @@ public class InputTests
     [InlineData("3 down 1", "s.txt:1", "two numbers")]
     [InlineData("3 key-down Banana", "s.txt:1", "key name")]
     [InlineData("5 down 1 2\n4 up 1 2", "s.txt:2", "backwards")]
+    [InlineData("# header\n\n# more\n5 down 1 2\n  # indented\n4 up 1 2", "s.txt:6", "after 5 on line 4")]
+    [InlineData("# header\n1 down 1 2\n# c\n2 key-down A,B", "s.txt:4", "not 'A,B'")]
+    [InlineData("2 key-down 59", "s.txt:1", "not '59'")]
+    [InlineData("2 key-down None", "s.txt:1", "key name")]
+    [InlineData("2 key-down A B", "s.txt:1", "one key name")]
+    [InlineData("2 down NaN 3", "s.txt:1", "two numbers")]
+    [InlineData("2 down 1e39 3", "s.txt:1", "two numbers")]
     public void A_broken_script_names_the_line_and_the_reason(string text, string where, string reason)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "s.txt"));
-        Assert.StartsWith(where, e.Message);
+        Assert.StartsWith(where + ":", e.Message);
         Assert.Contains(reason, e.Message);
+    }
+
+    [Theory]
+    [InlineData("{0} down 1 2")]
+    [InlineData("1 {0} 1 2")]
+    [InlineData("1 key-up {0}")]
+    public void An_error_quotes_only_a_short_slice_of_a_long_token(string line)
+    {
+        var token = new string('Z', 10_000);
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(string.Format(System.Globalization.CultureInfo.InvariantCulture, line, token), "s.txt"));
+        Assert.True(e.Message.Length < 200, e.Message);
+    }
+
+    [Theory]
+    [InlineData("1 down 3e38 -3e38", 540f, 960f)]
+    [InlineData("1 down -1e30 1e30", 0f, 0f)]
+    [InlineData("1 down 600 -5", 540f, 960f)]
+    public void Pointer_positions_are_kept_inside_the_window(string script, float x, float y)
+    {
+        var engine = new Engine();
+        engine.InputState.Source = new ScriptedInput(InputScript.Parse(script, "s.txt"));
+        new HeadlessHost(engine).Step(2);
+        Assert.Equal(new Vector3(x, y, 0), Input.PointerPosition);
+        Assert.True(Input.PointerDown(0));
     }
 
     [Fact]
@@ -95,9 +126,69 @@ public class InputTests
     {
         var source = InputScript.Parse("2 down 10 20\n3 move 15 20\n3 key-down W\n6 up 15 20\n8 key-up W\n9 down 30 30\n9 up 30 30\n", "s.txt");
         var recorded = Record(new ScriptedInput(source), 12, out var states);
-        var replayed = InputScript.Parse(recorded.ToScript("test"), "rec.txt");
+        var replayed = InputScript.Parse(recorded.ToScript("test", 5), "rec.txt");
         Record(new ScriptedInput(replayed), 12, out var again);
         Assert.Equal(states, again);
+    }
+
+    /// <summary>A device whose frames are given as raw states (what a mouse reports between two samples).</summary>
+    private sealed class RawFrames(params (bool Pressed, bool PressedInFrame, bool ReleasedInFrame, Vector2 Position, Key[] Keys)[] frames) : IInputSource
+    {
+        public bool IsDevelopmentEnvironment => true;
+
+        public void Sample(long frame, RawInput state)
+        {
+            var f = frames[Math.Min(frame, frames.Length - 1)];
+            state.PointerPressed = f.Pressed;
+            state.PressedThisFrame = f.PressedInFrame;
+            state.ReleasedThisFrame = f.ReleasedInFrame;
+            state.PointerTopLeft = f.Position;
+            state.KeysHeld.Clear();
+            foreach (var k in f.Keys)
+                state.KeysHeld.Add(k);
+        }
+    }
+
+    [Fact]
+    public void A_recording_keeps_quick_clicks_exact_positions_and_key_names()
+    {
+        var at = new Vector2(123.456789f, 0.1f + 0.2f);
+        var device = new RawFrames(
+            (false, false, false, Vector2.Zero, []),
+            (false, true, true, at, [Key.Alpha1]),                   // a click within one frame
+            (true, true, false, at + Vector2.One, [Key.Alpha1]),
+            (true, true, true, at + Vector2.One, [(Key)59, Key.F5]), // lifted and pressed again within one frame
+            (true, false, false, new Vector2(1f / 3f, 2f / 3f), []),
+            (false, false, true, new Vector2(1f / 3f, 2f / 3f), []));
+        var recorder = Record(device, 6, out var states);
+
+        var script = recorder.ToScript("quick clicks", -17);
+
+        Assert.Equal(-17, InputScript.ReadSeed(script));
+        Assert.Contains("\n# seed -17\n", script);
+        Assert.DoesNotContain("59", script);
+        Assert.Contains("1 down 123.45679 0.3", script);
+        Assert.Contains("1 key-down Alpha1", script);
+        Record(new ScriptedInput(InputScript.Parse(script, "rec.txt")), 6, out var replayed);
+        Assert.Equal(states.Select(s => s.Replace(",59", "", StringComparison.Ordinal)), replayed);
+    }
+
+    [Theory]
+    [InlineData("# seed 42\n1 down 1 1\n", 42)]
+    [InlineData("# sweeprunner input script\n  # seed -3  \r\n# seed 9\n", -3)]
+    [InlineData("1 down 1 1 # seed 5\n", null)]
+    [InlineData("# seed x\n", null)]
+    [InlineData("", null)]
+    public void The_seed_line_of_a_script_is_read(string script, int? seed) => Assert.Equal(seed, InputScript.ReadSeed(script));
+
+    [Theory]
+    [InlineData(7, 3, 7)]
+    [InlineData(null, 3, 3)]
+    [InlineData(null, null, 1234567)]
+    public void The_seed_is_the_one_given_else_the_recorded_one_else_the_clock(int? given, int? recorded, int expected)
+    {
+        static DateTimeOffset Clock() => DateTimeOffset.FromUnixTimeMilliseconds(1234567);
+        Assert.Equal(expected, RandomSource.ChooseSeed(given, recorded, Clock));
     }
 
     private static RecordingInput Record(IInputSource inner, int frames, out List<string> states)
@@ -108,7 +199,7 @@ public class InputTests
         for (var f = 0; f < frames; f++)
         {
             recorder.Sample(f, raw);
-            states.Add($"{raw.PointerPressed} {raw.PressedThisFrame} {raw.PointerTopLeft} {string.Join(",", raw.KeysHeld)}");
+            states.Add($"{raw.PointerPressed} {raw.PressedThisFrame} {raw.ReleasedThisFrame} {raw.PointerTopLeft.X:R} {raw.PointerTopLeft.Y:R} {string.Join(",", raw.KeysHeld.Order())}");
             raw.PressedThisFrame = raw.ReleasedThisFrame = false;
         }
         return recorder;

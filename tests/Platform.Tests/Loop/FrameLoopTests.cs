@@ -6,20 +6,31 @@ namespace SweepRunner.Platform.Tests;
 public class FrameLoopTests
 {
     [Theory]
-    [InlineData(0.02f, new[] { 1, 1, 1, 1 })]
-    [InlineData(0.01f, new[] { 0, 1, 0, 1 })]
-    [InlineData(0.05f, new[] { 2, 3, 2, 3 })]
-    [InlineData(1f / 60f, new[] { 0, 1, 1, 1, 1, 1, 0 })]
-    [InlineData(1f, new[] { 8, 8 })]
-    public void Fixed_step_accumulator_runs_whole_steps(float frame, int[] expected)
+    [InlineData(new[] { 0.02f, 0.02f, 0.02f, 0.02f }, 1f, new[] { 1, 1, 1, 1 })]
+    [InlineData(new[] { 0.01f, 0.01f, 0.01f, 0.01f }, 1f, new[] { 0, 1, 0, 1 })]
+    [InlineData(new[] { 0.05f, 0.05f, 0.05f, 0.05f }, 1f, new[] { 2, 3, 2, 3 })]
+    [InlineData(new[] { 1f / 60, 1f / 60, 1f / 60, 1f / 60, 1f / 60, 1f / 60, 1f / 60 }, 1f, new[] { 0, 1, 1, 1, 1, 1, 0 })]
+    [InlineData(new[] { 1f, 1f }, 1f, new[] { 8, 8 })]
+    // Past the cap of 8 steps the time is dropped, not carried into the next frame.
+    [InlineData(new[] { 0.3f, 0.01f, 0.01f }, 1f, new[] { 8, 0, 1 })]
+    // ...but a part of a step left at the cap still counts.
+    [InlineData(new[] { 0.17f, 0.01f }, 1f, new[] { 8, 1 })]
+    // Scaled time: half speed steps half as often; a stopped clock never steps.
+    [InlineData(new[] { 0.02f, 0.02f, 0.02f, 0.02f }, 0.5f, new[] { 0, 1, 0, 1 })]
+    [InlineData(new[] { 0.04f, 0.04f }, 0.5f, new[] { 1, 1 })]
+    [InlineData(new[] { 0.02f, 1f, 0.02f }, 0f, new[] { 0, 0, 0 })]
+    [InlineData(new[] { 1f }, 0.5f, new[] { 8 })]
+    public void Fixed_step_accumulator_runs_whole_steps(float[] frames, float scale, int[] expected)
     {
         var engine = new Engine();
+        engine.Clock.Scale = scale;
         var counter = new SceneObject("c").AddComponent<StepCounter>();
-        var host = new HeadlessHost(engine) { FrameLength = frame };
+        var host = new HeadlessHost(engine);
         var actual = new List<int>();
-        foreach (var _ in expected)
+        foreach (var frame in frames)
         {
             counter.Steps = 0;
+            host.FrameLength = frame;
             host.Step();
             actual.Add(counter.Steps);
         }
@@ -101,6 +112,43 @@ public class FrameLoopTests
         Assert.Equal(1, Scenes.ActiveBuildIndex);
         Assert.Equal(["0:zero", "1:one"], loads);
         Assert.Equal(["keeper", "in-one"], engine.Lifecycle.AllObjects.Select(o => o.Name));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(40)]
+    public void Scene_load_destroys_every_root_that_does_not_survive(int roots)
+    {
+        var engine = new Engine();
+        var log = new List<string>();
+        engine.SceneManager.List = new SceneList()
+            .Add("many", _ =>
+            {
+                for (var i = 0; i < roots; i++)
+                {
+                    var root = new SceneObject($"root{i}");
+                    root.AddComponent<Probe>().LogTo = log;
+                    var child = new SceneObject($"child{i}");
+                    child.Transform.SetParent(root.Transform);
+                    child.AddComponent<Probe>().LogTo = log;
+                }
+            })
+            .Add("next", _ => new SceneObject("in-next"));
+        engine.SceneManager.LoadNow(0);
+        var keeper = new SceneObject("keeper");
+        keeper.SurviveSceneLoads();
+        var built = engine.Lifecycle.AllObjects.Where(o => o != keeper).ToList();
+        Assert.Equal(2 * roots, built.Count);
+        log.Clear();
+
+        Scenes.Load(1);
+        new HeadlessHost(engine).Step();
+
+        Assert.Equal(["keeper", "in-next"], engine.Lifecycle.AllObjects.Select(o => o.Name));
+        Assert.All(built, o => Assert.True(o.IsDestroyed, o.Name));
+        Assert.Equal(2 * roots, log.Count(l => l.EndsWith(":destroyed", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -103,3 +103,53 @@ public class ContactEventTests
         Assert.Equal(["entered:Zone", "exited:Zone"], probe.Log);
     }
 }
+
+[Collection("Engine")]
+public class ContactSidesTests
+{
+    [Fact]
+    public void The_two_sides_of_a_contact_see_opposite_normals_and_each_other()
+    {
+        var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var groundProbe = ground.AddComponent<EventProbe>();
+        var box = f.Box(new Vector3(0.3f, 2, 0.2f));
+        var boxProbe = box.AddComponent<EventProbe>();
+
+        f.Steps(100);
+
+        Assert.NotNull(boxProbe.LastContact);
+        Assert.NotNull(groundProbe.LastContact);
+        Assert.Same(box, groundProbe.LastContact.Other);
+        Assert.Same(ground, boxProbe.LastContact.Other);
+        Assert.Same(boxProbe.LastContact.Collider, groundProbe.LastContact.OtherCollider);
+        Assert.True(Vector3.Distance(boxProbe.LastNormal, -groundProbe.LastNormal) < 1e-5f, $"{boxProbe.LastNormal} vs {groundProbe.LastNormal}");
+        Assert.True(Vector3.Distance(boxProbe.LastPoint, groundProbe.LastPoint) < 1e-5f);
+        Assert.True(boxProbe.LastNormal.Y > 0.99f, "the box's normal points from the ground to the box");
+    }
+
+    [Fact]
+    public void A_disabled_component_receives_no_contact_or_volume_events()
+    {
+        var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var volume = f.Box(new Vector3(0, 1, 0), kinematic: true, trigger: true, size: new Vector3(3, 1, 3), name: "Volume");
+        var off = ground.AddComponent<EventProbe>();
+        var offOnVolume = volume.AddComponent<EventProbe>();
+        var on = ground.AddComponent<EventProbe>();
+        off.Enabled = false;
+        offOnVolume.Enabled = false;
+        var box = f.Box(new Vector3(0, 3, 0));
+        var boxProbe = box.AddComponent<EventProbe>();
+
+        f.Steps(60);
+        box.GetComponent<PhysicsBody>()!.Velocity = new Vector3(0, 12, 0);
+        f.Steps(60);
+
+        Assert.Contains("began:Box", on.Log);
+        Assert.Contains("ended:Box", on.Log);
+        Assert.Contains("entered:Volume", boxProbe.Log);
+        Assert.Empty(off.Log);
+        Assert.Empty(offOnVolume.Log);
+    }
+}

@@ -106,6 +106,26 @@ public class SplineTests
     }
 
     [Fact]
+    public void Nearest_point_on_short_winding_segments_matches_brute_force_close_to_the_path()
+    {
+        // Tight zigzags half a unit apart: neighbouring segments lie closer to a query than its own segment's samples.
+        var points = new List<Vector3>();
+        for (var i = 0; i < 24; i++)
+            points.Add(new Vector3((i % 2 == 0 ? -0.35f : 0.35f) + MathF.Sin(i * 0.7f) * 0.2f, (i % 3) * 0.1f, i * 0.45f));
+        var spline = Make(points);
+        var random = new Random(11);
+        for (var i = 0; i < 40; i++)
+        {
+            var onPath = spline.GetPosition(random.NextSingle());
+            var q = onPath + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 0.4f;
+            var (bruteTf, bruteDistance) = BruteNearest(spline, q, 50_000);
+            var point = spline.GetNearestPoint(q);
+            Assert.True(Vector3.Distance(point, q) <= bruteDistance + 1e-4f, $"query {q}: {Vector3.Distance(point, q)} vs brute {bruteDistance} at tf {bruteTf}");
+            Assert.True(Vector3.Distance(spline.GetPosition(spline.GetNearestPointTF(q)), point) < 1e-3f, $"query {q}: tf does not lead back to the nearest point");
+        }
+    }
+
+    [Fact]
     public void Repeated_queries_along_a_path_stay_exact()
     {
         var spline = Make(Winding);

@@ -236,6 +236,43 @@ public class TweenTests
         Near(1.5f, o.Transform.LocalScale.X, 0.02f);
     }
 
+    [Theory]
+    [InlineData(0.25f, 0.1f, 3, 0.05f)]
+    [InlineData(0.05f, 0.1f, 1, 0.05f)]
+    [InlineData(0.1f, 0.03f, 4, 0.02f)]
+    public void Time_left_over_after_a_delay_carries_into_the_tween(float delay, float frame, int frames, float expected)
+    {
+        var value = 0f;
+        _host.FrameLength = frame;
+        _host.Step();
+        // Started now, advanced from the next frame: after frames * frame seconds, delay is over by (frames * frame - delay).
+        Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetDelay(delay);
+        _host.Step(frames);
+        Near(expected, value, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_restarted_from_its_own_completion_completes_again(bool autoKill)
+    {
+        var value = 0f;
+        var completions = 0;
+        Tween tween = default;
+        tween = Tweens.To(() => value, v => value = v, 1f, 0.1f).SetEase(Ease.Linear).SetAutoKill(autoKill).OnComplete(() =>
+        {
+            completions++;
+            if (completions < 3)
+                tween.Restart();
+        });
+
+        _host.Step(60);
+
+        Assert.Equal(3, completions);
+        Assert.Equal(1f, value);
+        Assert.False(tween.IsPlaying);
+    }
+
     [Fact]
     public void Pause_backwards_forwards_and_rewind_move_along_one_timeline()
     {

@@ -30,8 +30,12 @@ public static partial class TarqUtilities
         return _results.Count > 0;
     }
 
-    /// <summary>The world x and y of a UI element: its screen point converted onto its rectangle's plane (the screen for overlay canvases).</summary>
-    public static Vector2 GetWorldPositionOfCanvasElement(UiRect element) => element.ScreenPosition;
+    /// <summary>The world x and y of a UI element: its screen point converted onto its rectangle's plane (the screen itself on an overlay canvas).</summary>
+    public static Vector2 GetWorldPositionOfCanvasElement(UiRect element)
+    {
+        var p = element.WorldPosition;
+        return new Vector2(p.X, p.Y);
+    }
 
     /// <summary>Destroys every child of <paramref name="trans"/>: at once while authoring, at the end of the frame in play.</summary>
     public static void DeleteChildren(Transform trans)

@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices;
+
+namespace SweepRunner.App;
+
+/// <summary>
+/// Turns SIGINT and SIGTERM into a request to end the run cleanly (the loop stops after the frame, then
+/// the recording, summary and log are written). A second signal while stopping ends the process at once.
+/// </summary>
+internal sealed class StopSignals : IDisposable
+{
+    private readonly PosixSignalRegistration _interrupt;
+    private readonly PosixSignalRegistration _terminate;
+    private volatile int _signalNumber;
+
+    public StopSignals()
+    {
+        _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, On);
+        _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, On);
+    }
+
+    public bool Requested => _signalNumber != 0;
+
+    /// <summary>The shell's code for a run ended by the signal: 130 for SIGINT, 143 for SIGTERM.</summary>
+    public int ExitCode => 128 + _signalNumber;
+
+    public void Dispose()
+    {
+        _interrupt.Dispose();
+        _terminate.Dispose();
+    }
+
+    private void On(PosixSignalContext context)
+    {
+        if (_signalNumber != 0)
+            return;
+        context.Cancel = true;
+        _signalNumber = context.Signal == PosixSignal.SIGINT ? 2 : 15;
+    }
+}

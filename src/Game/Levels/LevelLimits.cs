@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace SweepRunner.Game;
+
+/// <summary>
+/// The bounds every level file keeps, so that no file can take long to check or build more than a few
+/// thousand objects, and the path's shape stays one the runner and the physics can follow.
+/// </summary>
+public static class LevelLimits
+{
+    public const int MaxNameLength = 60;
+    public const int MaxControlPoints = 200;
+    public const float MaxCoordinate = 5000f;
+    public const float MaxPathLength = 2000f;
+    /// <summary>Consecutive control points lie at least this far apart across the ground plane.</summary>
+    public const float MinHorizontalStep = 0.5f;
+    /// <summary>No stretch between control points climbs or falls more steeply than 45 degrees.</summary>
+    public const float MaxSlope = 1f;
+    public const int MaxListLength = 300;
+    /// <summary>All items, pickups and blades of a level together.</summary>
+    public const int MaxContent = 1000;
+
+    public static void Check(LevelFile level, LevelCheck check)
+    {
+        check.That(level.name.Length <= MaxNameLength, "$.name", $"is longer than {MaxNameLength} characters");
+        var path = level.path;
+        check.That(path.Length <= MaxControlPoints, "$.path", $"has {path.Length} control points; at most {MaxControlPoints}");
+        var length = 0f;
+        for (var i = 0; i < path.Length; i++)
+        {
+            var at = $"$.path[{i}]";
+            check.Vector(path[i], at);
+            foreach (var v in path[i])
+                check.That(MathF.Abs(v) <= MaxCoordinate, at, $"coordinates must lie within ±{MaxCoordinate.ToString(CultureInfo.InvariantCulture)}");
+            if (i == 0)
+                continue;
+            var dx = path[i][0] - path[i - 1][0];
+            var dy = path[i][1] - path[i - 1][1];
+            var dz = path[i][2] - path[i - 1][2];
+            var across = MathF.Sqrt(dx * dx + dz * dz);
+            check.That(across >= MinHorizontalStep, at, $"lies {N(across)} across the ground from the previous point; at least {N(MinHorizontalStep)} (a vertical or zero-length stretch cannot be run)");
+            check.That(MathF.Abs(dy) <= MaxSlope * across, at, $"climbs {N(dy)} over {N(across)}: steeper than 45 degrees");
+            length += MathF.Sqrt(across * across + dy * dy);
+        }
+        check.That(length <= MaxPathLength, "$.path", $"is {N(length)} long; at most {N(MaxPathLength)}");
+        for (var i = 0; i < path.Length; i++)
+        {
+            for (var j = i + 2; j < path.Length; j++)
+                check.That(!Same(path[i], path[j]), $"$.path[{j}]", $"repeats control point {i}");
+        }
+        Length(level.ground, "$.ground", check);
+        var content = Length(level.items, "$.items", check) + Length(level.pickups, "$.pickups", check) + Length(level.blades, "$.blades", check);
+        check.That(content <= MaxContent, "$", $"holds {content} items, pickups and blades; at most {MaxContent}");
+    }
+
+    /// <summary>Checks the list's length; the sum of its rows' counts (for content rows).</summary>
+    private static int Length<T>(T[]? list, string path, LevelCheck check)
+    {
+        if (list is null)
+            return 0;
+        check.That(list.Length <= MaxListLength, path, $"has {list.Length} entries; at most {MaxListLength}");
+        var total = 0;
+        foreach (var entry in list)
+        {
+            if (entry is ContentRow row)
+                total += Math.Max(0, row.count);
+        }
+        return total;
+    }
+
+    private static bool Same(float[] a, float[] b) =>
+        MathF.Abs(a[0] - b[0]) < 0.01f && MathF.Abs(a[1] - b[1]) < 0.01f && MathF.Abs(a[2] - b[2]) < 0.01f;
+
+    private static string N(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+}
