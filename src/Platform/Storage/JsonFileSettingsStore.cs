@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -22,7 +21,6 @@ public sealed class JsonFileSettingsStore : ISettingsStore
     /// <summary>Files larger than this cannot be a handful of integer keys and are treated as damaged.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     private readonly OrderedDictionary<string, int> _values = new(StringComparer.Ordinal);
@@ -43,7 +41,6 @@ public sealed class JsonFileSettingsStore : ISettingsStore
     public string Folder { get; }
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
-    private string TempPath => FilePath + ".tmp";
 
     /// <summary>The values in the order they were first written.</summary>
     public IReadOnlyDictionary<string, int> Values => _values;
@@ -98,22 +95,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         _logger.Warning(message);
     }
 
-    private string SetAside()
-    {
-        var stamp = _clock().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-            target = $"{FilePath}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(FilePath, target);
-            return $"moved it to '{target}'";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"could not move it aside ({e.Message})";
-        }
-    }
+    private string SetAside() => AtomicJsonFile.SetAside(FilePath, _clock());
 
     // Fills _values from the file when it is a whole object of integers; otherwise leaves them empty.
     private bool TryRead(string path, out string reason)
@@ -197,36 +179,16 @@ public sealed class JsonFileSettingsStore : ISettingsStore
     {
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicJsonFile.Write(FilePath, w =>
             {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    writer.WriteStartObject();
-                    foreach (var (key, value) in _values)
-                        writer.WriteNumber(key, value);
-                    writer.WriteEndObject();
-                }
-                stream.WriteByte((byte)'\n');
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(FilePath))
-                File.Replace(TempPath, FilePath, BackupPath);
-            else
-                File.Move(TempPath, FilePath);
+                foreach (var (key, value) in _values)
+                    w.WriteNumber(key, value);
+            });
             _writeFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ReportWriteFailure(e);
-            try
-            {
-                File.Delete(TempPath);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // The folder is unwritable; there is nothing left to clean.
-            }
         }
     }
 

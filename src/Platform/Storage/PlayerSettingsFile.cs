@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace SweepRunner.Platform;
@@ -15,7 +14,6 @@ public sealed class PlayerSettingsFile
 {
     public const string FileName = "settings.json";
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     private readonly Logger _logger;
     private readonly Func<DateTimeOffset> _clock;
@@ -32,7 +30,6 @@ public sealed class PlayerSettingsFile
 
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
-    private string TempPath => FilePath + ".tmp";
 
     public bool Muted { get; set; }
     public bool Fullscreen { get; set; }
@@ -47,27 +44,15 @@ public sealed class PlayerSettingsFile
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicJsonFile.Write(FilePath, w =>
             {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    writer.WriteStartObject();
-                    writer.WriteBoolean("muted", Muted);
-                    writer.WriteBoolean("fullscreen", Fullscreen);
-                    WriteOptional(writer, "windowX", WindowX);
-                    WriteOptional(writer, "windowY", WindowY);
-                    WriteOptional(writer, "windowWidth", WindowWidth);
-                    WriteOptional(writer, "windowHeight", WindowHeight);
-                    writer.WriteEndObject();
-                }
-                stream.WriteByte((byte)'\n');
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(FilePath))
-                File.Replace(TempPath, FilePath, BackupPath);
-            else
-                File.Move(TempPath, FilePath);
+                w.WriteBoolean("muted", Muted);
+                w.WriteBoolean("fullscreen", Fullscreen);
+                WriteOptional(w, "windowX", WindowX);
+                WriteOptional(w, "windowY", WindowY);
+                WriteOptional(w, "windowWidth", WindowWidth);
+                WriteOptional(w, "windowHeight", WindowHeight);
+            });
             _writeFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -75,14 +60,6 @@ public sealed class PlayerSettingsFile
             if (!_writeFailureReported)
                 _logger.Warning($"Cannot save settings to '{FilePath}' ({e.Message}); they are kept for this run only.");
             _writeFailureReported = true;
-            try
-            {
-                File.Delete(TempPath);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // The folder is unwritable; there is nothing left to clean.
-            }
         }
     }
 
@@ -107,22 +84,7 @@ public sealed class PlayerSettingsFile
         _logger.Warning($"Settings file '{FilePath}' is unreadable ({reason}); {setAside}; {fallback}.");
     }
 
-    private string SetAside()
-    {
-        var stamp = _clock().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-            target = $"{FilePath}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(FilePath, target);
-            return $"moved it to '{target}'";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"could not move it aside ({e.Message})";
-        }
-    }
+    private string SetAside() => AtomicJsonFile.SetAside(FilePath, _clock());
 
     // Takes the values when the whole file is a valid object; otherwise leaves the defaults.
     private bool TryRead(string path, out string reason)
