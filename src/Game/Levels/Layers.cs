@@ -17,18 +17,23 @@ public static class Layers
     public const int DroppedItems = 12;
     /// <summary>The carried bar and its cut pieces.</summary>
     public const int Bar = 13;
+    /// <summary>The pieces of burst walls: they fall on the road and nothing else.</summary>
+    public const int Debris = 14;
 
     /// <summary>What the player's ground detection stands on: the road and the laid pieces.</summary>
     public const int GroundMask = (1 << Ground) | (1 << PushedItems);
 
     /// <summary>
     /// The runner passes through loose and dropped items (the bar does the pushing) and through its own bar,
-    /// but stands on laid pieces; the bar's pieces never catch on the road.
+    /// but stands on laid pieces; the bar's pieces never catch on the road. Wall debris only meets the road
+    /// and itself, so it never knocks items off the bar or holds up the runner.
     /// </summary>
     public static void ApplyCollisionMatrix()
     {
         Physics.IgnoreLayerCollision(Player, Items);
         Physics.IgnoreLayerCollision(Player, DroppedItems);
         Physics.IgnoreLayerCollision(Player, Bar);
+        foreach (var layer in (ReadOnlySpan<int>)[Player, Bar, Items, PushedItems, DroppedItems, Volumes])
+            Physics.IgnoreLayerCollision(Debris, layer);
     }
 }

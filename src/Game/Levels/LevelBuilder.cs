@@ -15,9 +15,12 @@ public static class LevelBuilder
         ("$.ground", GroundBuilder.Build),
         ("$.ground", EdgeVolumes.Build),
         ("$.deathDepth", DeathVolume.Build),
-        ("$.endBlocks", EndBlocksBuilder.Build),
+        ("$.endBlocks", EndRunBuilder.Build),
         ("$.scenery", SceneryBuilder.Build),
         ("$.items", ContentRowsBuilder.Build),
+        ("$.walls", WallsBuilder.Build),
+        ("$.magnets", MagnetsBuilder.Build),
+        ("$.progress", ProgressBuilder.Build),
     ];
 
     public static void Build(LevelFile level, string file)

@@ -30,6 +30,12 @@ public sealed record LevelFile : ILevelRecord
     public ContentRow[]? pickups { get; set; }
     /// <summary>Rows of blades that cut the bar.</summary>
     public ContentRow[]? blades { get; set; }
+    /// <summary>Walls with a number on them that eat pushed items and burst.</summary>
+    public WallRow[]? walls { get; set; }
+    /// <summary>Magnets that pull loose bodies towards them or push them away.</summary>
+    public MagnetRow[]? magnets { get; set; }
+    /// <summary>The progress bar under the level label.</summary>
+    public ProgressSettings progress { get; set; } = new();
 
     public void Validate(LevelCheck check, string path)
     {
@@ -41,7 +47,12 @@ public sealed record LevelFile : ILevelRecord
         {
             check.Vector(this.path[i], $"$.path[{i}]");
             if (i > 0)
+            {
                 check.That(Distance(this.path[i - 1], this.path[i]) >= 0.01f, $"$.path[{i}]", "repeats the previous point");
+                // The progress bar measures world z, so a level runs along +z throughout.
+                check.That(this.path[i][2] > this.path[i - 1][2], $"$.path[{i}]",
+                    $"turns back in z ({this.path[i][2].ToString(System.Globalization.CultureInfo.InvariantCulture)} after {this.path[i - 1][2].ToString(System.Globalization.CultureInfo.InvariantCulture)}): the path must keep running along +z");
+            }
         }
         check.That(ground.Length > 0, "$.ground", "needs at least one piece (the start)");
         check.Each(ground, "$.ground");
@@ -59,6 +70,10 @@ public sealed record LevelFile : ILevelRecord
         check.Each(items, "$.items");
         check.Each(pickups, "$.pickups");
         check.Each(blades, "$.blades");
+        check.Each(walls, "$.walls");
+        check.Each(magnets, "$.magnets");
+        check.That(progress is not null, "$.progress", "must be an object");
+        progress!.Validate(check, "$.progress");
     }
 
     private static float Distance(float[] a, float[] b)
@@ -159,12 +174,18 @@ public sealed record EndBlocks : ILevelRecord
     public required float at { get; init; }
     public int count { get; set; } = 10;
     public float spacing { get; set; } = 2.5f;
+    /// <summary>How the blocks' colours are picked from the palette: "Sequential" or "Random".</summary>
+    public string method { get; set; } = "Sequential";
+
+    /// <summary>The colour pick named by <see cref="method"/>.</summary>
+    public RainbowColorsSO.getColorMethods Method => Enum.Parse<RainbowColorsSO.getColorMethods>(method);
 
     public void Validate(LevelCheck check, string path)
     {
         check.That(at >= 0, path + ".at", "must be 0 or more");
         check.Range(count, 1, 50, path + ".count");
         check.Range(spacing, 0.5f, 20f, path + ".spacing");
+        check.That(method is "Sequential" or "Random", path + ".method", $"'{method}' is not a colour method (\"Sequential\" or \"Random\")");
     }
 }
 
@@ -186,6 +207,61 @@ public sealed record ContentRow : ILevelRecord
         check.Range(count, 1, 40, path + ".count");
         check.Range(offset, -20f, 20f, path + ".offset");
     }
+}
+
+/// <summary>A destructible wall across the path: <see cref="health"/> items burst against it before it bursts.</summary>
+public sealed record WallRow : ILevelRecord
+{
+    /// <summary>Distance along the path.</summary>
+    public required float at { get; init; }
+    /// <summary>Hits the wall takes; 0 or less bursts on the first item.</summary>
+    public int health { get; set; } = 3;
+    /// <summary>Width across the path.</summary>
+    public float width { get; set; } = 4f;
+    /// <summary>World units to the right of the path (negative: to the left).</summary>
+    public float offset { get; set; }
+
+    public void Validate(LevelCheck check, string path)
+    {
+        check.Range(at, 0f, 100_000f, path + ".at");
+        check.Range(health, -100, 100, path + ".health");
+        check.Range(width, 0.5f, 20f, path + ".width");
+        check.Range(offset, -20f, 20f, path + ".offset");
+    }
+}
+
+/// <summary>A magnet beside or on the path; its fields default as the component's do.</summary>
+public sealed record MagnetRow : ILevelRecord
+{
+    /// <summary>Distance along the path.</summary>
+    public required float at { get; init; }
+    /// <summary>World units to the right of the path (negative: to the left).</summary>
+    public float offset { get; set; }
+    public float magnetForce { get; set; } = 15f;
+    /// <summary>True: pulls; false: pushes away.</summary>
+    public bool attract { get; set; } = true;
+    public float innerRadius { get; set; } = 2f;
+    public float outerRadius { get; set; } = 5f;
+    public bool realismMode { get; set; }
+
+    public void Validate(LevelCheck check, string path)
+    {
+        check.Range(at, 0f, 100_000f, path + ".at");
+        check.Range(offset, -20f, 20f, path + ".offset");
+        check.Range(magnetForce, 0f, 1000f, path + ".magnetForce");
+        check.Range(innerRadius, 0f, 50f, path + ".innerRadius");
+        check.Range(outerRadius, 0.1f, 50f, path + ".outerRadius");
+        check.That(outerRadius > innerRadius, path + ".outerRadius", $"must be greater than innerRadius ({innerRadius.ToString(System.Globalization.CultureInfo.InvariantCulture)})");
+    }
+}
+
+/// <summary>The progress bar's look.</summary>
+public sealed record ProgressSettings : ILevelRecord
+{
+    /// <summary>The fill's colour, "#RRGGBB" or "#RRGGBBAA".</summary>
+    public string color { get; set; } = "#3DDC97";
+
+    public void Validate(LevelCheck check, string path) => check.Colour(color, path + ".color");
 }
 
 [JsonSourceGenerationOptions(

@@ -59,6 +59,7 @@ public static class PlayerTemplate
 
         var colliderObject = SceneBuild.Child(root, "Collider", new Vector3(0, CapsuleHeight / 2, 0));
         colliderObject.Layer = Layers.Player;
+        colliderObject.Tag = Tags.Player;
         var capsule = colliderObject.AddComponent<CapsuleCollider>();
         capsule.Radius = CapsuleRadius;
         capsule.Height = CapsuleHeight;

@@ -8,7 +8,9 @@ namespace SweepRunner.Platform;
 /// <see cref="BoxCollider"/> on its object. Each piece is a new root object: a scaled copy of this one
 /// fitted to its part of the box, with the same tag, layer and materials, a dynamic body and a fracturable
 /// of its own, so it can break again. The original is removed; the engine's
-/// <see cref="FractureEvents.Demolished"/> event is raised with this fracturable.
+/// <see cref="FractureEvents.Demolished"/> event is raised with this fracturable. A pre-fractured
+/// fracturable (<see cref="Prefracture"/>) holds its pieces ready as children and lets them go on
+/// <see cref="Initialise"/>.
 /// </summary>
 public sealed class Fracturable : Component
 {
@@ -21,12 +23,89 @@ public sealed class Fracturable : Component
     /// <summary>Pieces of a <see cref="Demolish"/> along the box's local X, Y and Z (each at least 1).</summary>
     public (int X, int Y, int Z) Grid { get; set; } = (1, 1, 1);
 
-    /// <summary>Clears the pieces of an earlier break; called before the first break by level building and pools.</summary>
+    /// <summary>True from <see cref="Prefracture"/> until <see cref="Initialise"/> lets the pieces go.</summary>
+    public bool IsPrefractured { get; private set; }
+
+    /// <summary>Seconds a released pre-fractured piece lies (settled and asleep by then) before the pool takes it back.</summary>
+    public float FragmentLifetime { get; set; } = 8f;
+
+    /// <summary>
+    /// Clears the pieces of an earlier break; called before the first break by level building and pools.
+    /// On a pre-fractured fracturable it lets the pieces go instead: each becomes a root object on its
+    /// own, in place, and returns to the pool after <see cref="FragmentLifetime"/>; the fracturable then
+    /// counts as demolished (its <see cref="Fragments"/> name the pieces).
+    /// </summary>
     public void Initialise()
     {
+        if (IsPrefractured)
+        {
+            foreach (var piece in Fragments)
+            {
+                piece.Transform.SetParent(null, keepWorld: true);
+                Pool.Despawn(piece, FragmentLifetime);
+            }
+            IsPrefractured = false;
+            IsDemolished = true;
+            return;
+        }
         Fragments.Clear();
         IsDemolished = false;
     }
+
+    /// <summary>
+    /// Breaks the box into the <see cref="Grid"/> ahead of time: one piece per cell, taken from the pool
+    /// as a child of this object, with its part of the box, this object's material, a collider and a
+    /// dynamic body. The object's own collider and renderer are switched off, so the pieces stand in for
+    /// it; while the object is inactive the pieces are out of the simulation too.
+    /// </summary>
+    public void Prefracture()
+    {
+        var (gx, gy, gz) = (Math.Max(1, Grid.X), Math.Max(1, Grid.Y), Math.Max(1, Grid.Z));
+        if (IsDemolished || IsPrefractured || GetComponent<BoxCollider>() is not { } box)
+            return;
+        var look = GetComponent<MeshRenderer>();
+        var lo = box.Center - box.Size / 2;
+        var cell = box.Size / new Vector3(gx, gy, gz);
+        var worldCell = cell * Vector3.Abs(Transform.LossyScale);
+        Fragments.Clear();
+        for (var x = 0; x < gx; x++)
+        for (var y = 0; y < gy; y++)
+        for (var z = 0; z < gz; z++)
+        {
+            var piece = Pool.Spawn(PieceTemplate, Transform);
+            piece.Name = $"{Name}_frag{Fragments.Count}";
+            piece.Tag = SceneObject.Tag;
+            piece.Layer = SceneObject.Layer;
+            piece.Transform.LocalPosition = lo + cell * new Vector3(x + 0.5f, y + 0.5f, z + 0.5f);
+            piece.Transform.LocalRotation = Quaternion.Identity;
+            piece.Transform.LocalScale = cell;
+            if (look is not null)
+            {
+                var r = piece.GetComponent<MeshRenderer>()!;
+                r.Mesh = look.Mesh;
+                r.Material = look.Material;
+            }
+            piece.GetComponent<PhysicsBody>()!.Mass = MathF.Max(0.05f, Volume(worldCell));
+            Fragments.Add(piece);
+        }
+        box.Enabled = false;
+        if (look is not null)
+            look.Enabled = false;
+        IsPrefractured = true;
+    }
+
+    /// <summary>A unit box piece with a dynamic body; pre-fractured walls take theirs from the pool.</summary>
+    private static readonly Template PieceTemplate = new("Fragment", () =>
+    {
+        var o = new SceneObject("Fragment");
+        o.AddComponent<BoxCollider>();
+        o.AddComponent<MeshRenderer>().CastsShadow = true;
+        // Rough and a little damped, so thrown pieces come to rest (and sleep) soon after landing.
+        var body = o.AddComponent<PhysicsBody>();
+        body.Friction = 0.8f;
+        body.Drag = 1.5f;
+        return o;
+    });
 
     /// <summary>
     /// Cuts the box in two along the plane through <paramref name="point"/> with normal <paramref name="normal"/>

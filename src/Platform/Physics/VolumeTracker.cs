@@ -19,6 +19,9 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
         public bool Entered { get; } = entered;
     }
 
+    /// <summary>Registration order: the tree lists candidates in an order that follows its node numbering, which must not decide the order of events.</summary>
+    private static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
+
     // Sized for a busy scene (a bar sweeping a row of items), so play does not grow them.
     private readonly List<Collider> _triggers = [];
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
@@ -34,6 +37,7 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
     }
 
     private const int TriggerPartners = 32;
+
     public void Remove(Collider trigger) => _triggers.Remove(trigger);
 
     /// <summary>After a step: re-tests every trigger and sends the changes.</summary>
@@ -104,6 +108,7 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
             if (overlapping)
                 _overlapping.Add(other);
         }
+        _overlapping.Sort(ById);
         foreach (var other in _overlapping)
         {
             if (!trigger.VolumePartners.Contains(other))

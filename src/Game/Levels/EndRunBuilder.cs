@@ -1,0 +1,52 @@
+using System.Numerics;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>
+/// The level's end: a <see cref="DistanceBasedLevelEnd"/> at the file's <c>endBlocks.at</c> that spawns its
+/// numbered run (0, 10, 20, ...) straight along the path's direction there, with a volume over the whole
+/// run for the confetti, and a deep wall after the last block so a won run stops there.
+/// </summary>
+public static class EndRunBuilder
+{
+    private const float Width = 7f;
+
+    public static void Build(LevelContext level)
+    {
+        if (level.Level.endBlocks is not { } blocks)
+            return;
+        var length = blocks.count * blocks.spacing;
+        level.WarnPastTheEnd(blocks.at + length, "$.endBlocks", "the end of the last block");
+        var palette = level.Palette;
+        var pose = PathPose.At(level.Spline, blocks.at);
+
+        var root = new SceneObject("DistanceBasedLevelEnd") { Layer = Layers.Volumes };
+        root.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        var volume = root.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0, 1.5f, length / 2);
+        volume.Size = new Vector3(Width, 3f, length);
+
+        var run = root.AddComponent<DistanceBasedLevelEnd>();
+        run.LEBlocksToSpawn = blocks.count;
+        run.zOffset = blocks.spacing;
+        run.Method = blocks.Method;
+        run.RainbowColorsSO = new RainbowColorsSO { MaterialsList = palette.EndBlocks };
+        run.LEBlock = ObstacleTemplates.EndBlock(blocks.spacing, ObstacleTemplates.Sparkle(palette.EndBlocks), palette.Text);
+        run.ConfettiFX = ObstacleTemplates.RunConfetti(root, length, palette.EndBlocks);
+        run.SpawnLEBlocks();
+        FinishWall(root, length, run.SpawnedBlocks.Count > 0 ? run.SpawnedBlocks[^1].mr.Material : palette.Wall);
+    }
+
+    /// <summary>A deep wall across the run after its last block, so the runner stops there instead of running off the edge.</summary>
+    private static void FinishWall(SceneObject root, float at, Material material)
+    {
+        const float depth = 6f;
+        var wall = SceneBuild.Child(root, "FinishWall", new Vector3(0, 1.5f, at + depth / 2));
+        wall.Layer = Layers.Ground;
+        wall.Transform.LocalScale = new Vector3(Width + 1f, 4f, depth);
+        wall.AddComponent<MeshRenderer>().Material = material;
+        wall.AddComponent<BoxCollider>();
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>
+/// Pulls the bodies between its inner and outer radius towards it (or pushes them away) with a force every
+/// physics step; in realism mode the force is scaled by a linear factor of the distance.
+/// </summary>
+public sealed class Magnet : Component
+{
+    private readonly List<Collider> hits = [];
+
+    public float magnetForce = 15f;
+    /// <summary>The magnet's own switch: it acts only while true.</summary>
+    public bool enabled = true;
+    /// <summary>True: pull towards the magnet; false: push away.</summary>
+    public bool attract = true;
+    /// <summary>Bodies not farther than this get no force.</summary>
+    public float innerRadius = 2f;
+    /// <summary>Radius of the search sphere, and a parameter of the realism factor.</summary>
+    public float outerRadius = 5f;
+    /// <summary>Scale the force by the realism factor.</summary>
+    public bool realismMode;
+
+    /// <summary>Every physics step while <see cref="enabled"/>: a force on each collider's body in the sphere.</summary>
+    protected override void OnPhysicsStep()
+    {
+        if (!enabled)
+            return;
+        Physics.OverlapSphere(Transform.Position, outerRadius, hits);
+        foreach (var col in hits)
+        {
+            if (col.AttachedBody is not null)
+                attractOrRepel(col);
+        }
+        hits.Clear();
+    }
+
+    private void attractOrRepel(Collider col)
+    {
+        var position = Transform.Position;
+        var bodyPosition = col.Transform.Position;
+        var d = Vector3.Distance(position, bodyPosition);
+        if (d <= innerRadius)
+            return;
+        var towards = position - bodyPosition;
+        var length = towards.Length();
+        var dir = length > 1e-5f ? towards / length : Vector3.Zero;
+        var force = magnetForce * dir;
+        if (realismMode)
+            force *= MathF.Abs(d - (outerRadius + 2f * innerRadius)) / outerRadius;
+        if (!attract)
+            force = -force;
+        col.AttachedBody!.AddForce(force, ForceMode.Force);
+    }
+}
