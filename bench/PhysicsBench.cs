@@ -9,10 +9,12 @@ using SweepRunner.Platform;
 namespace SweepRunner.Bench;
 
 /// <summary>
-/// One fixed physics step of 250 resting and 50 sliding, colliding boxes (300 dynamic), through our layer against a bare Jitter2
-/// world holding the same bodies and stepped the same way. The sliding boxes are driven round a circle by
-/// setting their velocity every step, so the scene stays in the same state however long it runs.
-/// Run: dotnet run -c Release --project bench -- --filter *PhysicsBench* --job short
+/// One fixed physics step through our layer against a bare Jitter2 world holding the same bodies and
+/// stepped the same way, in two scenes: 250 resting and 50 sliding, colliding boxes on one ground (300
+/// dynamic), and 10 boxes sliding on the ground above 1,000 static colliders (scenery below the road). The sliding boxes are driven
+/// round a circle by setting their velocity every step, so the scene stays in the same state however
+/// long it runs. Goal: at most 1.1× the bare world in both.
+/// Run: dotnet run -c Release --project bench -- --filter *PhysicsBench*
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBench
@@ -28,13 +30,56 @@ public class PhysicsBench
     private float _bareTime;
     private float _ourTime;
 
+    [Params("300 dynamic", "1000 static")]
+    public string Scene { get; set; } = "300 dynamic";
+
     [GlobalSetup]
     public void Setup()
     {
         _engine = new Engine();
         // The same solver as the layer uses, so the ratio measures the layer alone.
         _bare = new World { SolveMode = SolveMode.Deterministic };
+        if (Scene == "1000 static")
+            BuildTiles();
+        else
+            BuildBoxes();
 
+        for (var i = 0; i < 300; i++)
+        {
+            OurLayer();
+            BareJitter();
+        }
+    }
+
+    private void BuildTiles()
+    {
+        AddGround();
+        for (var i = 0; i < 1000; i++)
+        {
+            var position = new Vector3(-60 + i % 40 * 3f, -10f, -40 + i / 40 * 3f);
+            var tile = new SceneObject(_engine, "Tile");
+            tile.Transform.Position = position;
+            tile.AddComponent<BoxCollider>();
+            var bareTile = _bare.CreateRigidBody();
+            bareTile.MotionType = MotionType.Static;
+            bareTile.Position = new JVector(position.X, position.Y, position.Z);
+            bareTile.AddShape(new BoxShape(1f));
+        }
+        for (var i = 0; i < 10; i++)
+            AddBox(new Vector3(-8 + i * 1.6f, 0.5f, 0), slider: true);
+    }
+
+    private void BuildBoxes()
+    {
+        AddGround();
+        for (var i = 0; i < Resting; i++)
+            AddBox(new Vector3(-30 + i % 20 * 1.5f, 0.5f, -15 + i / 20 * 1.5f), slider: false);
+        for (var i = 0; i < Sliding; i++)
+            AddBox(new Vector3(20 + i % 10 * 2f, 0.5f, -5 + i / 10 * 2f), slider: true);
+    }
+
+    private void AddGround()
+    {
         var ground = new SceneObject(_engine, "Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
@@ -42,17 +87,6 @@ public class PhysicsBench
         bareGround.MotionType = MotionType.Static;
         bareGround.Position = new JVector(0, -0.5f, 0);
         bareGround.AddShape(new BoxShape(200, 1, 200));
-
-        for (var i = 0; i < Resting; i++)
-            AddBox(new Vector3(-30 + i % 20 * 1.5f, 0.5f, -15 + i / 20 * 1.5f), slider: false);
-        for (var i = 0; i < Sliding; i++)
-            AddBox(new Vector3(20 + i % 10 * 2f, 0.5f, -5 + i / 10 * 2f), slider: true);
-
-        for (var i = 0; i < 300; i++)
-        {
-            OurLayer();
-            BareJitter();
-        }
     }
 
     [GlobalCleanup]

@@ -4,5 +4,14 @@ namespace SweepRunner.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        var levels = Path.Combine(AppContext.BaseDirectory, "levels");
+        if (args.Length > 0 && args[0] == "levels")
+            return LevelPlay.Run(args.Length > 1 ? args[1] : levels);
+        if (args.Length > 1 && args[0] == "window")
+            return WindowFrames.Run(levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--uncapped"));
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

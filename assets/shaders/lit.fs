@@ -26,10 +26,16 @@ void main()
     vec3 ambient = ambientColor * mix(0.55, 0.9, n.y * 0.5 + 0.5);
 
     float gloss = clamp(fragParams.y, 0.0, 1.0);
-    vec3 halfway = normalize(toLight + toEye);
-    float specular = pow(max(dot(n, halfway), 0.0), mix(6.0, 72.0, gloss)) * gloss * 0.55;
+    // Matt surfaces (most of the screen) skip the highlight, which is zero for them anyway.
+    float specular = 0.0;
+    if (gloss > 0.0)
+    {
+        vec3 halfway = normalize(toLight + toEye);
+        specular = pow(max(dot(n, halfway), 0.0), mix(6.0, 72.0, gloss)) * gloss * 0.55;
+    }
     // A faint rim separates shapes from the background.
-    float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
+    float edge = 1.0 - max(dot(n, toEye), 0.0);
+    float rim = edge * edge * edge * 0.12;
 
     vec3 base = fragColor.rgb;
     vec3 color = base * (ambient + lightColor * diffuse * 0.68) + lightColor * specular + rim * lightColor;

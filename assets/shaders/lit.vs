@@ -21,7 +21,10 @@ void main()
 {
     vec4 world = instanceModel * vec4(vertexPosition, 1.0);
     fragPosition = world.xyz;
-    fragNormal = transpose(inverse(mat3(instanceModel))) * vertexNormal;
+    // For a model of rotation and per-axis scale the inverse transpose is the model with each axis divided
+    // by its squared length: the same normal as inverse() gives, for a fraction of the work per vertex.
+    mat3 m = mat3(instanceModel);
+    fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
     fragColor = instanceColor;
     fragParams = instanceParams.xy;
     gl_Position = viewProjection * world;

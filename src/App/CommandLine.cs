@@ -26,12 +26,16 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Save a PNG of the last frame (window only)." };
         var summary = new Option<bool>("--summary") { Description = "Print one JSON line describing the run at exit." };
         var validate = new Option<bool>("--validate-levels") { Description = "Check every level file and exit non-zero on the first error." };
+        var stats = new Option<bool>("--stats") { Description = "Print one JSON line of frame figures at exit (frame times are real time in the window, engine work headless)." };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Window: no frame cap, frames as fast as they can be drawn (for measuring)." };
         var playground = new Option<bool>("--playground") { Description = "Open the toolkit playground: every input and mover component to try by hand." };
 
         var root = new RootCommand("SweepRunner: a one-finger 3D arcade runner. Touch to start, drag sideways to steer.")
         {
             level, dataDir, levelsDir, seed, windowed, fullscreen, debug, headless, frames, replay, record, autoplay, screenshot, summary, validate, playground,
         };
+        root.Options.Add(stats);
+        root.Options.Add(uncapped);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -61,6 +65,8 @@ internal static class CommandLine
                 Screenshot = r.GetValue(screenshot),
                 Summary = r.GetValue(summary),
                 ValidateLevels = r.GetValue(validate),
+                Stats = r.GetValue(stats),
+                Uncapped = r.GetValue(uncapped),
                 Playground = r.GetValue(playground),
             };
             options.SizeGiven = r.GetValue(windowed) != null;

@@ -22,5 +22,7 @@ internal sealed class GameOptions
     public string? Screenshot { get; set; }
     public bool Summary { get; set; }
     public bool ValidateLevels { get; set; }
+    public bool Stats { get; set; }
+    public bool Uncapped { get; set; }
     public bool Playground { get; set; }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SweepRunner.Game;
 using SweepRunner.Platform;
 using SweepRunner.Platform.Desktop;
@@ -112,6 +113,7 @@ internal static class GameRunner
         }
         engine.SceneManager.LoadNow(o.Playground ? playgroundIndex : o.Level ?? 0);
 
+        var stats = o.Stats ? new FrameStats(Stopwatch.GetTimestamp, Stopwatch.Frequency) : null;
         var exit = 0;
         using var signals = new StopSignals();
         try
@@ -120,7 +122,7 @@ internal static class GameRunner
             {
                 if (o.Screenshot != null)
                     engine.Logger.Warning("--screenshot needs a window; ignored with --headless.");
-                var host = new HeadlessHost(engine);
+                var host = new HeadlessHost(engine) { Stats = stats };
                 if (o.Frames is { } n)
                     host.RunUntil(() => signals.Requested, n);
                 else
@@ -131,7 +133,7 @@ internal static class GameRunner
                 // Scripted runs take frames of exactly 1/60 s, as headless ones do, so a recording replays the same.
                 var fixedFrame = o.Replay != null || o.Record != null || o.Autoplay ? 1f / 60f : (float?)null;
                 new DesktopHost(engine, new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame,
-                    SizeGiven: o.SizeGiven, Settings: playerSettings) { StopRequested = () => signals.Requested }).Run();
+                    SizeGiven: o.SizeGiven, Settings: playerSettings) { Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug, StopRequested = () => signals.Requested }).Run();
             }
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
@@ -144,6 +146,8 @@ internal static class GameRunner
             exit = 1;
         if (o.Summary)
             Console.WriteLine(RunSummary.Capture(engine));
+        if (stats != null)
+            Console.WriteLine(stats.ToJson());
         if (signals.Requested)
         {
             engine.Logger.Info($"Stopped by a signal after {engine.Clock.FrameCount} frames.");

@@ -30,6 +30,8 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("There is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run under 'xvfb-run -a', or use --headless.");
+        // Font glyphs need no window: rasterise them while it opens.
+        var fonts = FontSet.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: a swap that waits for the display would hold back input polling for most of the frame.
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
@@ -39,7 +41,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         try
         {
             PlaceWindow();
-            return RunFrames();
+            return RunFrames(fonts);
         }
         finally
         {
@@ -69,7 +71,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             Raylib.ToggleBorderlessWindowed();
     }
 
-    private int RunFrames()
+    private int RunFrames(FontSet.Pending fonts)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
@@ -77,7 +79,9 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         // The mouse may sit inside a recorder; a replay or the bot has none.
         var input = engine.InputState.Source as RaylibInput ?? (engine.InputState.Source is RecordingInput ? RaylibInput.Latest : null);
         GlfwButtonHook.TryInstall(engine.Logger);
-        using var renderer = new SceneRenderer(engine);
+        using var renderer = new SceneRenderer(engine, fonts);
+        var stats = options.Stats ?? (options.Debug ? new FrameStats(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency) : null);
+        var overlay = options.Debug && stats != null ? new StatsOverlay(stats, engine.InputState) : null;
         var windowHeight = 0;
         var area = new PixelBox(0, 0, 1, 1);
         engine.Draw = () =>
@@ -89,6 +93,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         var frameLength = 1.0 / Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is var hz and > 0 ? hz : 60);
         var last = Raylib.GetTime();
         var deadline = last + frameLength;
+        stats?.BeginFrame();
 
         var frames = 0;
         while (!_closeRequested)
@@ -106,6 +111,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             {
                 // Play pauses: no engine frame, only event polling (in EndDrawing).
                 Raylib.EndDrawing();
+                stats?.BeginFrame();
                 AfterPoll(input);
                 continue;
             }
@@ -127,14 +133,17 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             PlayAreaViewport.End(width, windowHeight);
             frames++;
             var lastFrame = frames >= options.FrameLimit;
+            overlay?.Draw();
             if (lastFrame)
                 SaveScreenshot();
             Raylib.EndDrawing();
+            // Real time from one presented frame to the next, the wait for the next frame included.
+            stats?.EndFrame(DrawCounter.Calls, DrawCounter.Instances, engine.Physics.BodiesAwake);
             AfterPoll(input);
             if (lastFrame)
                 return frames;
-            // Until the next frame is due, keep polling so short clicks and key taps are seen.
-            while (Raylib.GetTime() + PollInterval < deadline && !_closeRequested)
+            // Until the next frame is due, keep polling so short clicks and key taps are seen (uncapped: none is waited for).
+            while (!options.Uncapped && Raylib.GetTime() + PollInterval < deadline && !_closeRequested)
             {
                 Raylib.WaitTime(PollInterval);
                 Raylib.PollInputEvents();

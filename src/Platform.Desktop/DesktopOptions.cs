@@ -20,6 +20,15 @@ public sealed record DesktopOptions(
     bool SizeGiven = true,
     PlayerSettingsFile? Settings = null)
 {
+    /// <summary>No frame cap, for measuring how fast frames can be drawn.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Where each presented frame's real time and draw figures are recorded; null for none.</summary>
+    public FrameStats? Stats { get; init; }
+
+    /// <summary>Debug mode: F3 shows the frame figures live in a corner.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Checked at every poll of the window's events: true ends the run as closing the window does (a signal arrived).</summary>
     public Func<bool>? StopRequested { get; init; }
 }

@@ -2,17 +2,42 @@ using Raylib_cs;
 
 namespace SweepRunner.Platform.Desktop;
 
-/// <summary>The bundled fonts, rasterised once at a large size with mipmaps so text stays crisp at every size.</summary>
-internal sealed class FontSet : IDisposable
+/// <summary>
+/// The bundled fonts, rasterised once at a large size with mipmaps so text stays crisp at every size. The
+/// glyphs and the atlas's mipmaps are made on worker threads (<see cref="Prepare"/>, started before the
+/// window opens, needs no GL); only the upload waits for the window.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
 {
     private const int BaseSize = 96;
+    private const int GlyphPadding = 4;
     /// <summary>Printable ASCII, Latin-1, and the few symbols the game draws: quotes, angle quotes, arrows, ↻, ✓, ★.</summary>
     private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2018, 0x2019, 0x201C, 0x201D, 0x2039, 0x203A, 0x2190, 0x2192, 0x21BB, 0x2713, 0x2605, 0x266A];
 
-    public FontSet(Logger log)
+    /// <summary>Glyphs and their atlas image in raylib's memory, ready to upload; null pointers when the file could not be read.</summary>
+    internal readonly record struct Raster(nint Glyphs, nint Recs, Image Atlas);
+
+    /// <summary>The two fonts' glyphs being rasterised.</summary>
+    public sealed class Pending
     {
-        Regular = Load("fonts/DejaVuSans.ttf", log);
-        Bold = Load("fonts/DejaVuSans-Bold.ttf", log);
+        internal Pending(string regular, string bold)
+        {
+            Regular = (regular, Task.Run(() => Rasterise(regular)));
+            Bold = (bold, Task.Run(() => Rasterise(bold)));
+        }
+
+        internal (string Relative, Task<Raster?> Raster) Regular { get; }
+        internal (string Relative, Task<Raster?> Raster) Bold { get; }
+    }
+
+    /// <summary>Starts rasterising the bundled fonts; hand the result to the constructor once the window is open.</summary>
+    public static Pending Prepare() => new("fonts/DejaVuSans.ttf", "fonts/DejaVuSans-Bold.ttf");
+
+    public FontSet(Logger log, Pending? pending = null)
+    {
+        pending ??= Prepare();
+        Regular = Load(pending.Regular, log);
+        Bold = Load(pending.Bold, log);
     }
 
     public Font Regular { get; }
@@ -24,24 +49,56 @@ internal sealed class FontSet : IDisposable
         Unload(Bold);
     }
 
-    private static Font Load(string relative, Logger log)
+    /// <summary>Null when the file is missing; a raster with null glyphs when it is not a font.</summary>
+    private static Raster? Rasterise(string relative)
     {
         var path = AssetPaths.Get(relative);
         if (!File.Exists(path))
+            return null;
+        var data = File.ReadAllBytes(path);
+        fixed (byte* file = data)
+        fixed (int* codepoints = Codepoints)
         {
-            log.Error($"Font '{relative}' is missing (looked for {path}); drawing text in the built-in font instead.");
+            var glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, codepoints, Codepoints.Length, FontType.Default);
+            if (glyphs == null)
+                return new Raster(0, 0, default);
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, BaseSize, GlyphPadding, 0);
+            // The mipmap chain is built here too: on a software renderer the GPU's own takes longer than the window.
+            Raylib.ImageMipmaps(ref atlas);
+            return new Raster((nint)glyphs, (nint)recs, atlas);
+        }
+    }
+
+    private static Font Load((string Relative, Task<Raster?> Raster) pending, Logger log)
+    {
+        var raster = pending.Raster.GetAwaiter().GetResult();
+        if (raster is not { } r)
+        {
+            log.Error($"Font '{pending.Relative}' is missing (looked for {AssetPaths.Get(pending.Relative)}); drawing text in the built-in font instead.");
             return Raylib.GetFontDefault();
         }
-        var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        var font = new Font
         {
-            log.Error($"Font '{path}' could not be read; drawing text in the built-in font instead.");
+            BaseSize = BaseSize,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = (GlyphInfo*)r.Glyphs,
+            Recs = (Rectangle*)r.Recs,
+        };
+        if (r.Glyphs != 0)
+        {
+            font.Texture = Raylib.LoadTextureFromImage(r.Atlas);
+            Raylib.UnloadImage(r.Atlas);
+        }
+        if (font.Texture.Id == 0)
+        {
+            log.Error($"Font '{AssetPaths.Get(pending.Relative)}' could not be read; drawing text in the built-in font instead.");
+            if (r.Glyphs != 0)
+                Raylib.UnloadFont(font);
             return Raylib.GetFontDefault();
         }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 

@@ -36,6 +36,29 @@ internal sealed unsafe class GpuMesh : IDisposable
         data.TexCoords.CopyTo(_mesh.TexCoordsAs<System.Numerics.Vector2>());
         data.Indices.CopyTo(_mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref _mesh, false);
+        (BoundsCenter, BoundsRadius) = Enclose(data.Positions);
+    }
+
+    /// <summary>A sphere around every vertex, in the mesh's own space (for culling and level of detail).</summary>
+    public System.Numerics.Vector3 BoundsCenter { get; }
+    public float BoundsRadius { get; }
+
+    private static (System.Numerics.Vector3, float) Enclose(System.Numerics.Vector3[] positions)
+    {
+        if (positions.Length == 0)
+            return (default, 0f);
+        var min = positions[0];
+        var max = positions[0];
+        foreach (var p in positions)
+        {
+            min = System.Numerics.Vector3.Min(min, p);
+            max = System.Numerics.Vector3.Max(max, p);
+        }
+        var centre = (min + max) * 0.5f;
+        var radius = 0f;
+        foreach (var p in positions)
+            radius = MathF.Max(radius, System.Numerics.Vector3.DistanceSquared(p, centre));
+        return (centre, MathF.Sqrt(radius));
     }
 
     /// <summary>Draws <paramref name="instances"/> with the shader that is currently enabled.</summary>
@@ -48,6 +71,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         fixed (InstanceData* data = instances)
             Rlgl.UpdateVertexBuffer(_instanceBuffer, data, instances.Length * InstanceData.Stride, 0);
         Rlgl.DrawVertexArrayElementsInstanced(0, _mesh.TriangleCount * 3, null, instances.Length);
+        DrawCounter.Instanced(instances.Length);
         Rlgl.DisableVertexArray();
     }
 

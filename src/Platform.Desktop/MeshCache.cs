@@ -23,7 +23,20 @@ internal sealed class MeshCache : IDisposable
             new(PrimitiveMeshes.Plane()),
         ];
         Quad = new GpuMesh(PrimitiveMeshes.Quad());
+        _sphereLow = new GpuMesh(PrimitiveMeshes.Sphere(8, 12));
+        _sphereMid = new GpuMesh(PrimitiveMeshes.Sphere(12, 18));
     }
+
+    // Spheres this many pixels across the screen (radius) or less are drawn with fewer triangles: their
+    // outline stays within about a pixel of the round one.
+    private const float LowDetailPixels = 24f;
+    private const float MidDetailPixels = 64f;
+    private readonly GpuMesh _sphereLow;
+    private readonly GpuMesh _sphereMid;
+
+    /// <summary>The sphere mesh for a sphere whose radius on screen is <paramref name="pixels"/>.</summary>
+    public GpuMesh SphereFor(float pixels) =>
+        pixels <= LowDetailPixels ? _sphereLow : pixels <= MidDetailPixels ? _sphereMid : _primitives[(int)MeshKind.Sphere];
 
     /// <summary>A 1×1 square in the XY plane facing -Z, for billboards.</summary>
     public GpuMesh Quad { get; }
@@ -68,6 +81,8 @@ internal sealed class MeshCache : IDisposable
         foreach (var mesh in _primitives)
             mesh.Dispose();
         Quad.Dispose();
+        _sphereLow.Dispose();
+        _sphereMid.Dispose();
         foreach (var entry in _custom.Values)
             entry.Mesh?.Dispose();
         _custom.Clear();

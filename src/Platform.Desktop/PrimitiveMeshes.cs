@@ -27,11 +27,10 @@ internal static class PrimitiveMeshes
         }
     }
 
-    /// <summary>Sphere of diameter 1.</summary>
-    public static MeshData Sphere()
+    /// <summary>Sphere of diameter 1, in <paramref name="rings"/> bands of <paramref name="segments"/> quads (fewer for small, far spheres).</summary>
+    public static MeshData Sphere(int rings = 18, int segments = Segments)
     {
-        var b = new Builder();
-        const int rings = 18;
+        var b = new Builder(segments);
         for (var i = 0; i <= rings; i++)
         {
             var phi = MathF.PI * i / rings - MathF.PI / 2f;
@@ -85,7 +84,7 @@ internal static class PrimitiveMeshes
         return b.Build();
     }
 
-    private sealed class Builder
+    private sealed class Builder(int segments = Segments)
     {
         private readonly List<Vector3> _positions = [];
         private readonly List<Vector3> _normals = [];
@@ -106,16 +105,16 @@ internal static class PrimitiveMeshes
         public void Ring(float radius, float y, float normalRadial, float normalY, float v, bool connect)
         {
             var start = _positions.Count;
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= segments; s++)
             {
-                var angle = MathF.Tau * s / Segments;
+                var angle = MathF.Tau * s / segments;
                 var (sin, cos) = MathF.SinCos(angle);
-                Add(new(cos * radius, y, sin * radius), Vector3.Normalize(new(cos * normalRadial, normalY, sin * normalRadial)), new((float)s / Segments, v));
+                Add(new(cos * radius, y, sin * radius), Vector3.Normalize(new(cos * normalRadial, normalY, sin * normalRadial)), new((float)s / segments, v));
             }
             if (!connect)
                 return;
-            var previous = start - (Segments + 1);
-            for (var s = 0; s < Segments; s++)
+            var previous = start - (segments + 1);
+            for (var s = 0; s < segments; s++)
             {
                 var a = (ushort)(previous + s);
                 var b = (ushort)(previous + s + 1);
@@ -130,12 +129,12 @@ internal static class PrimitiveMeshes
         {
             var centre = (ushort)_positions.Count;
             Add(new(0, y, 0), normal, new(0.5f, 0.5f));
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= segments; s++)
             {
-                var (sin, cos) = MathF.SinCos(MathF.Tau * s / Segments);
+                var (sin, cos) = MathF.SinCos(MathF.Tau * s / segments);
                 Add(new(cos * radius, y, sin * radius), normal, new(0.5f + cos * 0.5f, 0.5f + sin * 0.5f));
             }
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
                 _indices.AddRange([centre, (ushort)(centre + 1 + s), (ushort)(centre + 2 + s)]);
         }
 

@@ -22,11 +22,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowPainter _shadows = new();
     private readonly StripPainter _strips = new();
 
-    public SceneRenderer(Engine engine)
+    public SceneRenderer(Engine engine, FontSet.Pending? fonts = null)
     {
         _engine = engine;
         _meshes = new MeshCache(engine.Logger);
-        _fonts = new FontSet(engine.Logger);
+        _fonts = new FontSet(engine.Logger, fonts);
         _rich = new RichTextPainter(_text);
         _labels = new LabelPainter(_fonts, _rich);
         _flatLabels = new FlatLabelPainter(_fonts);
@@ -35,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw()
     {
+        DrawCounter.Reset();
         var world = _engine.Rendering;
         var width = _engine.Screen.Width;
         var height = _engine.Screen.Height;
@@ -65,6 +66,10 @@ internal sealed class SceneRenderer : IDisposable
         var frame = _engine.Clock.FrameCount;
 
         _batches.Clear();
+        var eye = camera.Transform.Position;
+        var frustum = new ViewFrustum(viewProjection);
+        // Screen pixels per world unit at distance 1, for choosing a sphere's detail.
+        var pixelsPerUnit = _engine.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -72,11 +77,19 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = _meshes.Get(r.Mesh, r.CustomMesh);
             if (mesh is null)
                 continue;
+            // In use while its renderer lives, seen or not: only meshes of renderers that are gone are unloaded.
+            mesh.LastUsedFrame = frame;
+            var model = r.Transform.LocalToWorld;
+            var centre = Vector3.Transform(mesh.BoundsCenter, model);
+            var radius = mesh.BoundsRadius * LargestScale(model);
+            if (!frustum.Touches(centre, radius))
+                continue;
+            if (r.Mesh == MeshKind.Sphere)
+                mesh = _meshes.SphereFor(radius * pixelsPerUnit / MathF.Max(Vector3.Distance(centre, eye), camera.NearClip));
             var m = r.Material;
-            _batches.Add(mesh, new InstanceData(r.Transform.LocalToWorld, m.Color, m.Emission, m.Glossiness), frame);
+            _batches.Add(mesh, new InstanceData(model, m.Color, m.Emission, m.Glossiness), frame);
         }
 
-        var eye = camera.Transform.Position;
         ParticlePainter.AddInstances(world.Particles, _meshes, _batches, camera.Transform.Rotation, frame);
 
         Begin3D(view, projection);
@@ -96,10 +109,14 @@ internal sealed class SceneRenderer : IDisposable
         End3D();
     }
 
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
     /// <summary>Hands our left-handed camera matrices to rlgl (so its own batches agree) and turns on depth.</summary>
     private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawCounter.FlushBatch();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -113,7 +130,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private static void End3D()
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawCounter.FlushBatch();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);

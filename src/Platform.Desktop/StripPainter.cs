@@ -12,7 +12,7 @@ internal sealed class StripPainter
     public void Begin(Vector3 eye)
     {
         _eye = eye;
-        Rlgl.DrawRenderBatchActive();
+        DrawCounter.FlushBatch();
         Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Triangles);
     }
@@ -20,7 +20,7 @@ internal sealed class StripPainter
     public static void End()
     {
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        DrawCounter.FlushBatch();
         Rlgl.EnableDepthMask();
     }
 

@@ -89,6 +89,20 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void Stats_prints_one_line_of_frame_figures_after_the_summary()
+    {
+        var (code, output, err) = Run("--headless --frames 30 --data-dir TMP/data --levels-dir LEVELS --level 1 --summary --stats");
+        Assert.True(code == 0, err);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("{\"buildIndex\"", lines[^2]);
+        using var stats = System.Text.Json.JsonDocument.Parse(lines[^1]);
+        var figures = stats.RootElement.GetProperty("stats");
+        Assert.Equal(["frames", "frameMsMean", "frameMsP99", "frameMsMax", "drawCalls", "instances", "bodiesAwake"], figures.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(30, figures.GetProperty("frames").GetInt32());
+        Assert.True(figures.GetProperty("frameMsMax").GetDouble() >= figures.GetProperty("frameMsMean").GetDouble());
+    }
+
+    [Fact]
     public void Help_shows_placeholders_and_the_defaults()
     {
         var (code, output, _) = Run("--help");

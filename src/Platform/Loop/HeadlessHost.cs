@@ -6,10 +6,13 @@ public sealed class HeadlessHost(Engine engine)
     public Engine Engine { get; } = engine;
     public float FrameLength { get; set; } = 1f / 60f;
 
+    /// <summary>When set, each frame's engine work is timed and recorded here (nothing is drawn headless).</summary>
+    public FrameStats? Stats { get; set; }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            Engine.RunFrame(FrameLength);
+            RunFrame();
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds (checked after each frame); false if it never did within <paramref name="maxFrames"/>.</summary>
@@ -17,10 +20,22 @@ public sealed class HeadlessHost(Engine engine)
     {
         for (var i = 0; i < maxFrames; i++)
         {
-            Engine.RunFrame(FrameLength);
+            RunFrame();
             if (condition())
                 return true;
         }
         return false;
+    }
+
+    private void RunFrame()
+    {
+        if (Stats is not { } stats)
+        {
+            Engine.RunFrame(FrameLength);
+            return;
+        }
+        stats.BeginFrame();
+        Engine.RunFrame(FrameLength);
+        stats.EndFrame(0, 0, Engine.Physics.BodiesAwake);
     }
 }

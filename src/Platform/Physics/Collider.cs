@@ -26,8 +26,9 @@ public abstract class Collider : Component
     internal Quaternion BuiltRotation = Quaternion.Identity;
     internal long ChangedStep;
     internal bool ListedAsTrigger;
-    internal readonly List<Collider> ContactPartners = [];
-    internal readonly List<Collider> VolumePartners = [];
+    // Sized for the few partners a collider usually has, so a first contact does not allocate mid-play.
+    internal readonly List<Collider> ContactPartners = new(4);
+    internal readonly List<Collider> VolumePartners = new(4);
 
     /// <summary>A trigger never pushes: it only reports colliders entering and leaving its volume.</summary>
     public bool IsTrigger

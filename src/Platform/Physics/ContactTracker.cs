@@ -25,8 +25,9 @@ internal sealed class ContactTracker
 
     private readonly World _world;
     private readonly Dictionary<ulong, Collider> _owners;
-    private readonly List<Report> _reports = [];
-    private readonly List<(Collider A, Collider B)> _unconfirmed = [];
+    // Sized for a busy step (a row of items meeting the bar), so play does not grow them.
+    private readonly List<Report> _reports = new(64);
+    private readonly List<(Collider A, Collider B)> _unconfirmed = new(64);
     private readonly List<Collider> _scratch = [];
     private readonly Contact _contactA = new();
     private readonly Contact _contactB = new();

@@ -180,6 +180,7 @@ public sealed class PhysicsBody : Component
             MoveTargetRotation = Transform.Rotation;
         MoveTargetPosition = position;
         HasMoveTarget = true;
+        SceneObject.Engine.Physics.MoveTargetSet(this);
     }
 
     /// <summary>Turns the body to <paramref name="rotation"/> during the next step, like <see cref="MovePosition"/>.</summary>
@@ -195,6 +196,7 @@ public sealed class PhysicsBody : Component
             MoveTargetPosition = Transform.Position;
         MoveTargetRotation = unit;
         HasMoveTarget = true;
+        SceneObject.Engine.Physics.MoveTargetSet(this);
     }
 
     // NaN or infinity would poison the solver; the body keeps what it had and the object is named once.

@@ -25,6 +25,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> _colliders = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly List<Collider> _scratch = [];
+    private readonly List<Transform> _moved = [];
+    private readonly List<PhysicsBody> _kinematicMoves = [];
     private readonly ContactTracker _contacts;
     private readonly VolumeTracker _volumes;
     private readonly PhysicsQueries _queries;
@@ -49,6 +51,25 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Frees the Jitter2 world's unmanaged memory; the world is unusable afterwards.</summary>
     public void Dispose() => _world.Dispose();
+
+    /// <summary>Bodies awake now (resting bodies sleep and cost almost nothing).</summary>
+    public int BodiesAwake
+    {
+        get
+        {
+            var bodies = _world.RigidBodies;
+            var n = 0;
+            for (var i = 0; i < bodies.ActiveCount; i++)
+            {
+                if (bodies[i].Tag is PhysicsBody)
+                    n++;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Bytes allocated on this thread inside Jitter2's steps so far (with the contact callbacks they raise).</summary>
+    internal long SolverAllocatedBytes { get; private set; }
 
     /// <summary>The underlying Jitter2 world (benchmarks and diagnostics).</summary>
     internal World Native => _world;
@@ -124,113 +145,178 @@ public sealed class PhysicsWorld : IDisposable
         if (_bodies.Count > 0)
         {
             var parts = Math.Max(1, (int)MathF.Ceiling(dt / MaxSolverStep - 1e-4f));
+            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < parts; i++)
                 _world.Step(dt / parts, false);
+            SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         PullTransforms();
         _contacts.Dispatch();
         _volumes.Update(_step);
     }
 
+    /// <summary>A watched transform changed for the first time since its pose was last read.</summary>
+    internal void TransformMoved(Transform t) => _moved.Add(t);
+
+    /// <summary>Starts hearing of changes to <paramref name="t"/>; its current pose is pushed in the next step.</summary>
+    private void Watch(Transform t)
+    {
+        if (t.WatchCount++ == 0)
+            t.Watcher = this;
+        if (!t.MoveQueued)
+        {
+            t.MoveQueued = true;
+            _moved.Add(t);
+        }
+    }
+
+    private static void Unwatch(Transform t)
+    {
+        if (--t.WatchCount == 0)
+            t.Watcher = null;
+    }
+
+    /// <summary>Pushes only the transforms that changed since the last step (and the bodies given move targets).</summary>
     private void PushTransforms(float dt)
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        // Rebuilds may send events whose handlers move more transforms: those join this pass.
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var c = _colliders[i];
-            var t = c.Transform;
-            var scale = t.LossyScale;
-            if (scale != c.BuiltScale || (c.Body != null && (Offset(c, c.Body, scale, out var turn) != c.BuiltOffset || turn != c.BuiltRotation)))
+            var t = _moved[i];
+            t.MoveQueued = false;
+            // Reading the pose clears it, so the next change to it or above it is heard again.
+            _ = t.Position;
+            var components = t.SceneObject.Components;
+            for (var k = 0; k < components.Count; k++)
             {
-                Refit(c);
-                continue;
-            }
-            if (c.Body != null)
-                continue;
-            var host = c.Host!;
-            var pos = t.Position.ToJitter();
-            var rot = t.Rotation.ToJitter();
-            if (pos != host.Position || rot != host.Orientation)
-            {
-                host.Position = pos;
-                host.Orientation = rot;
-                c.ChangedStep = _step;
+                switch (components[k])
+                {
+                    case Collider { Registered: true } c: PushCollider(c); break;
+                    case PhysicsBody { Native: not null } b: PushBody(b, dt); break;
+                }
             }
         }
+        _moved.Clear();
 
-        for (var i = 0; i < _bodies.Count; i++)
+        var active = _world.RigidBodies;
+        for (var i = 0; i < active.ActiveCount; i++)
         {
-            var b = _bodies[i];
-            var native = b.Native!;
-            var t = b.Transform;
-            var pos = t.Position;
-            var rot = t.Rotation;
-            var moved = pos != b.SyncedPosition || rot != b.SyncedRotation;
-            b.MovedByCall = b.HasMoveTarget;
-            if (b.HasMoveTarget)
-            {
-                b.HasMoveTarget = false;
-                pos = b.MoveTargetPosition;
-                rot = b.MoveTargetRotation;
-                moved = true;
-            }
-            if (moved)
-            {
-                b.ChangedStep = _step;
-                if (b.IsKinematic)
-                {
-                    // Sweep to the new pose during this step so that whatever lies in the way is pushed.
-                    native.Velocity = ((pos - native.Position.ToNumerics()) / dt).ToJitter();
-                    native.AngularVelocity = AngularVelocityTo(native.Orientation.ToNumerics(), rot, dt).ToJitter();
-                    b.MovingKinematically = true;
-                    b.MoveTargetPosition = pos;
-                    b.MoveTargetRotation = rot;
-                }
-                else
-                {
-                    native.Position = pos.ToJitter();
-                    native.Orientation = rot.ToJitter();
-                }
-            }
-            if (native.IsActive || moved)
+            var native = active[i];
+            if (native.Tag is PhysicsBody)
                 native.EnableCcd = native.Velocity.LengthSquared() * dt * dt > FastTravelPerStep * FastTravelPerStep;
+        }
+    }
+
+    private void PushCollider(Collider c)
+    {
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        if (scale != c.BuiltScale || (c.Body != null && (Offset(c, c.Body, scale, out var turn) != c.BuiltOffset || turn != c.BuiltRotation)))
+        {
+            Refit(c);
+            return;
+        }
+        if (c.Body != null)
+            return;
+        var host = c.Host!;
+        var pos = t.Position.ToJitter();
+        var rot = t.Rotation.ToJitter();
+        if (pos != host.Position || rot != host.Orientation)
+        {
+            host.Position = pos;
+            host.Orientation = rot;
+            c.ChangedStep = _step;
+        }
+    }
+
+    private void PushBody(PhysicsBody b, float dt)
+    {
+        var native = b.Native!;
+        var t = b.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        var moved = pos != b.SyncedPosition || rot != b.SyncedRotation;
+        b.MovedByCall = b.HasMoveTarget;
+        if (b.HasMoveTarget)
+        {
+            b.HasMoveTarget = false;
+            pos = b.MoveTargetPosition;
+            rot = b.MoveTargetRotation;
+            moved = true;
+        }
+        if (!moved)
+            return;
+        b.ChangedStep = _step;
+        if (b.IsKinematic)
+        {
+            // Sweep to the new pose during this step so that whatever lies in the way is pushed.
+            native.Velocity = ((pos - native.Position.ToNumerics()) / dt).ToJitter();
+            native.AngularVelocity = AngularVelocityTo(native.Orientation.ToNumerics(), rot, dt).ToJitter();
+            if (!b.MovingKinematically)
+                _kinematicMoves.Add(b);
+            b.MovingKinematically = true;
+            b.MoveTargetPosition = pos;
+            b.MoveTargetRotation = rot;
+        }
+        else
+        {
+            native.Position = pos.ToJitter();
+            native.Orientation = rot.ToJitter();
+        }
+        native.EnableCcd = native.Velocity.LengthSquared() * dt * dt > FastTravelPerStep * FastTravelPerStep;
+    }
+
+    /// <summary>Queues a body's move target (<see cref="PhysicsBody.MovePosition"/>) for the next step.</summary>
+    internal void MoveTargetSet(PhysicsBody b)
+    {
+        var t = b.Transform;
+        if (b.Native != null && !t.MoveQueued)
+        {
+            t.MoveQueued = true;
+            _moved.Add(t);
         }
     }
 
     private void PullTransforms()
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _kinematicMoves.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _kinematicMoves[i];
+            if (!b.MovingKinematically)
+                continue;
+            b.MovingKinematically = false;
             var native = b.Native!;
             var t = b.Transform;
-            if (b.MovingKinematically)
+            native.Velocity = JVector.Zero;
+            native.AngularVelocity = JVector.Zero;
+            // A transform moved by code already holds its pose (and may have moved with its parent since);
+            // only a move by call is written back.
+            if (b.MovedByCall && (t.Position != b.MoveTargetPosition || t.Rotation != b.MoveTargetRotation))
+                t.SetPositionAndRotation(b.MoveTargetPosition, b.MoveTargetRotation);
+            b.SyncedPosition = t.Position;
+            b.SyncedRotation = t.Rotation;
+        }
+        _kinematicMoves.Clear();
+
+        // Only awake bodies can have moved; Jitter2 keeps them at the front of its list.
+        var bodies = _world.RigidBodies;
+        for (var i = 0; i < bodies.ActiveCount; i++)
+        {
+            var native = bodies[i];
+            if (native.Tag is not PhysicsBody b || b.IsKinematic || b.Native != native)
+                continue;
+            var t = b.Transform;
+            if (!IsFinite(native))
             {
-                b.MovingKinematically = false;
+                // Overflow inside the solver: put the body back where it was before it spreads.
+                t.Refuse("simulated pose", native.Position.ToNumerics().ToString());
+                native.Position = b.SyncedPosition.ToJitter();
+                native.Orientation = b.SyncedRotation.ToJitter();
                 native.Velocity = JVector.Zero;
                 native.AngularVelocity = JVector.Zero;
-                // A transform moved by code already holds its pose (and may have moved with its parent since);
-                // only a move by call is written back.
-                if (b.MovedByCall && (t.Position != b.MoveTargetPosition || t.Rotation != b.MoveTargetRotation))
-                    t.SetPositionAndRotation(b.MoveTargetPosition, b.MoveTargetRotation);
-            }
-            else if (native.IsActive && !b.IsKinematic)
-            {
-                if (!IsFinite(native))
-                {
-                    // Overflow inside the solver: put the body back where it was before it spreads.
-                    t.Refuse("simulated pose", native.Position.ToNumerics().ToString());
-                    native.Position = b.SyncedPosition.ToJitter();
-                    native.Orientation = b.SyncedRotation.ToJitter();
-                    native.Velocity = JVector.Zero;
-                    native.AngularVelocity = JVector.Zero;
-                    continue;
-                }
-                t.SetPositionAndRotation(native.Position.ToNumerics(), native.Orientation.ToNumerics());
-            }
-            else
-            {
                 continue;
             }
+            t.SetPositionAndRotation(native.Position.ToNumerics(), native.Orientation.ToNumerics());
             b.SyncedPosition = t.Position;
             b.SyncedRotation = t.Rotation;
         }
@@ -271,6 +357,7 @@ public sealed class PhysicsWorld : IDisposable
         native.EndCollide += _contacts.OnEnd;
         b.ChangedStep = _step;
         _bodies.Add(b);
+        Watch(t);
 
         _scratch.Clear();
         b.SceneObject.GetComponentsInChildren(_scratch);
@@ -298,6 +385,7 @@ public sealed class PhysicsWorld : IDisposable
         native.EndCollide -= _contacts.OnEnd;
         _world.Remove(native);
         b.Native = null;
+        Unwatch(b.Transform);
         b.HasMoveTarget = false;
         b.MovingKinematically = false;
         _bodies.Remove(b);
@@ -346,6 +434,7 @@ public sealed class PhysicsWorld : IDisposable
         c.Layer = c.SceneObject.Layer;
         c.SceneObject.LayerChanged += _onLayerChanged;
         _colliders.Add(c);
+        Watch(c.Transform);
         if (c.IsTrigger)
             _volumes.Add(c);
         c.ListedAsTrigger = c.IsTrigger;
@@ -360,6 +449,7 @@ public sealed class PhysicsWorld : IDisposable
         _volumes.EndAll(c, notifySelf: false);
         DetachShape(c);
         c.Registered = false;
+        Unwatch(c.Transform);
         c.SceneObject.LayerChanged -= _onLayerChanged;
         _colliders.Remove(c);
         if (c.ListedAsTrigger)

@@ -22,13 +22,22 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
     /// <summary>Registration order: the tree lists candidates in an order that follows its node numbering, which must not decide the order of events.</summary>
     private static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
 
+    // Sized for a busy scene (a bar sweeping a row of items), so play does not grow them.
     private readonly List<Collider> _triggers = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
-    private readonly List<Collider> _overlapping = [];
-    private readonly List<Change> _changes = [];
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private readonly List<Collider> _overlapping = new(64);
+    private readonly List<Change> _changes = new(64);
     private readonly List<Collider> _scratch = [];
 
-    public void Add(Collider trigger) => _triggers.Add(trigger);
+    public void Add(Collider trigger)
+    {
+        _triggers.Add(trigger);
+        // A volume may hold many colliders at once (a row of items in the bar's volume): room for them now.
+        trigger.VolumePartners.EnsureCapacity(TriggerPartners);
+    }
+
+    private const int TriggerPartners = 32;
+
     public void Remove(Collider trigger) => _triggers.Remove(trigger);
 
     /// <summary>After a step: re-tests every trigger and sends the changes.</summary>

@@ -6,17 +6,25 @@ namespace SweepRunner.Platform;
 /// </summary>
 internal sealed class HookList(int slot)
 {
-    private readonly List<Component?> _items = [];
+    private Component?[] _items = new Component?[16];
+    private int _count;
     private int _holes;
 
-    public int Count => _items.Count;
+    // The array a walk runs over: a removal during the walk clears its entry there too, even after an
+    // addition has moved the list to a larger array.
+    private Component?[]? _walked;
+    private int _calling;
+
+    public int Count => _count;
 
     public void Add(Component c)
     {
         if (c.HookSlots[slot] >= 0)
             return;
-        c.HookSlots[slot] = _items.Count;
-        _items.Add(c);
+        if (_count == _items.Length)
+            Array.Resize(ref _items, _items.Length * 2);
+        c.HookSlots[slot] = _count;
+        _items[_count++] = c;
     }
 
     public void Remove(Component c)
@@ -25,6 +33,8 @@ internal sealed class HookList(int slot)
         if (i < 0)
             return;
         _items[i] = null;
+        if (_walked != null && i < _walked.Length)
+            _walked[i] = null;
         c.HookSlots[slot] = -1;
         _holes++;
     }
@@ -38,29 +48,34 @@ internal sealed class HookList(int slot)
     {
         var call = default(TCall);
         var items = _items;
-        var n = items.Count;
+        var n = _count;
+        _walked = items;
         var i = 0;
         while (i < n)
         {
-            // The handler sits outside the loop so the loop body stays tight; after a throw the walk
-            // resumes with the next component.
+            // The handler sits outside the loop, and the loop's index lives only inside it, so the index
+            // stays in a register; the component being called is noted for the handler.
             try
             {
-                for (; i < n; i++)
+                var span = new ReadOnlySpan<Component?>(items, 0, n);
+                for (var j = i; j < span.Length; j++)
                 {
-                    // Indexed afresh each time: a hook may add components and move the list's storage.
-                    var c = items[i];
+                    var c = span[j];
+                    _calling = j;
                     if (c != null)
                         call.Invoke(c);
                 }
+                i = n;
             }
             catch (Exception e)
             {
+                i = _calling;
                 var c = items[i];
                 log.Exception(e, $"{c?.GetType().Name} on '{c?.SceneObject.Name}' failed");
                 i++;
             }
         }
+        _walked = null;
         Compact();
     }
 
@@ -69,7 +84,7 @@ internal sealed class HookList(int slot)
         if (_holes == 0)
             return;
         var w = 0;
-        for (var r = 0; r < _items.Count; r++)
+        for (var r = 0; r < _count; r++)
         {
             var c = _items[r];
             if (c == null)
@@ -77,7 +92,8 @@ internal sealed class HookList(int slot)
             c.HookSlots[slot] = w;
             _items[w++] = c;
         }
-        _items.RemoveRange(w, _items.Count - w);
+        Array.Clear(_items, w, _count - w);
+        _count = w;
         _holes = 0;
     }
 }

@@ -19,6 +19,12 @@ public sealed class Transform
     private bool _dirty = true;
     private bool _refusalReported;
 
+    // Set while colliders or bodies on this object are in the physics world, which hears of the first
+    // change after each read of the world pose (it reads the pose when it takes the change).
+    internal PhysicsWorld? Watcher;
+    internal int WatchCount;
+    internal bool MoveQueued;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -184,6 +190,11 @@ public sealed class Transform
         if (_dirty)
             return;
         _dirty = true;
+        if (Watcher != null && !MoveQueued)
+        {
+            MoveQueued = true;
+            Watcher.TransformMoved(this);
+        }
         foreach (var c in _children)
             c.Invalidate();
     }

@@ -169,5 +169,47 @@ public class LifecycleTests
         Assert.Equal(Hooks.Frame | Hooks.PhysicsStep | Hooks.AfterFrame | Hooks.FirstFrame, HookScanner.For(typeof(Probe)));
     }
 
+    [Fact]
+    public void A_component_disabled_during_a_walk_that_grew_the_list_is_not_called()
+    {
+        // Re-enabled components rejoin the frame list at once, growing its storage past its first size.
+        var sleepers = new List<Counter>();
+        for (var i = 0; i < 40; i++)
+        {
+            var s = new SceneObject($"s{i}").AddComponent<Counter>();
+            sleepers.Add(s);
+        }
+        var waker = new SceneObject("waker").AddComponent<Waker>();
+        var last = new SceneObject("last").AddComponent<Counter>();
+        _host.Step();
+        foreach (var s in sleepers)
+            s.Enabled = false;
+        waker.Wake = sleepers;
+        waker.Silence = last;
+        var before = last.Frames;
+        _host.Step();
+        Assert.Equal(before, last.Frames);
+        Assert.All(sleepers, s => Assert.True(s.Enabled));
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Frames;
+        protected internal override void OnFrame() => Frames++;
+    }
+
+    private sealed class Waker : Component
+    {
+        public List<Counter> Wake = [];
+        public Counter? Silence;
+        protected internal override void OnFrame()
+        {
+            foreach (var c in Wake)
+                c.Enabled = true;
+            if (Silence != null)
+                Silence.Enabled = false;
+        }
+    }
+
     private sealed class Plain : Component;
 }
