@@ -43,17 +43,6 @@ public sealed record LevelFile : ILevelRecord
         check.That(!string.IsNullOrWhiteSpace(name), "$.name", "must not be empty");
         LevelLimits.Check(this, check);
         check.That(this.path.Length >= 2, "$.path", "needs at least two control points");
-        for (var i = 0; i < this.path.Length; i++)
-        {
-            check.Vector(this.path[i], $"$.path[{i}]");
-            if (i > 0)
-            {
-                check.That(Distance(this.path[i - 1], this.path[i]) >= 0.01f, $"$.path[{i}]", "repeats the previous point");
-                // The progress bar measures world z, so a level runs along +z throughout.
-                check.That(this.path[i][2] > this.path[i - 1][2], $"$.path[{i}]",
-                    $"turns back in z ({this.path[i][2].ToString(System.Globalization.CultureInfo.InvariantCulture)} after {this.path[i - 1][2].ToString(System.Globalization.CultureInfo.InvariantCulture)}): the path must keep running along +z");
-            }
-        }
         check.That(ground.Length > 0, "$.ground", "needs at least one piece (the start)");
         check.Each(ground, "$.ground");
         for (var i = 1; i < ground.Length; i++)
@@ -74,14 +63,6 @@ public sealed record LevelFile : ILevelRecord
         check.Each(magnets, "$.magnets");
         check.That(progress is not null, "$.progress", "must be an object");
         progress!.Validate(check, "$.progress");
-    }
-
-    private static float Distance(float[] a, float[] b)
-    {
-        var dx = a[0] - b[0];
-        var dy = a[1] - b[1];
-        var dz = a[2] - b[2];
-        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
     }
 }
 

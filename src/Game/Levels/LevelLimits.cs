@@ -4,7 +4,7 @@ namespace SweepRunner.Game;
 
 /// <summary>
 /// The bounds every level file keeps, so that no file can take long to check or build more than a few
-/// thousand objects, and the path's shape stays one the runner and the physics can follow.
+/// thousand objects, and the path's shape stays one the runner, the physics and the progress bar can follow.
 /// </summary>
 public static class LevelLimits
 {
@@ -40,6 +40,8 @@ public static class LevelLimits
             var across = MathF.Sqrt(dx * dx + dz * dz);
             check.That(across >= MinHorizontalStep, at, $"lies {N(across)} across the ground from the previous point; at least {N(MinHorizontalStep)} (a vertical or zero-length stretch cannot be run)");
             check.That(MathF.Abs(dy) <= MaxSlope * across, at, $"climbs {N(dy)} over {N(across)}: steeper than 45 degrees");
+            // The progress bar measures world z, so a level runs along +z throughout.
+            check.That(dz > 0, at, $"turns back in z ({N(path[i][2])} after {N(path[i - 1][2])}): the path must keep running along +z");
             length += MathF.Sqrt(across * across + dy * dy);
         }
         check.That(length <= MaxPathLength, "$.path", $"is {N(length)} long; at most {N(MaxPathLength)}");
