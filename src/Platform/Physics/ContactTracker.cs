@@ -9,6 +9,9 @@ namespace SweepRunner.Platform;
 /// inside the world step and are queued; <see cref="Dispatch"/> sends them after the step. Live pairs are
 /// kept as partner lists on the colliders, so a pair begins once and ends once even when Jitter2 reports
 /// it from both bodies, and when a shape is rebuilt the pair survives as long as its arbiter comes back.
+/// Jitter2 raises the callbacks in the order its broad phase lists pairs, which follows the process's
+/// random hash seed; the queued reports are sent in shape-id order instead, so handlers run in the same
+/// order in every run.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -21,7 +24,14 @@ internal sealed class ContactTracker
         public Vector3 Normal;
         public Vector3 VelocityA;
         public Vector3 VelocityB;
+        public int Order;
     }
+
+    /// <summary>By pair, then in the order Jitter2 reported them (a pair may begin and end within one step).</summary>
+    private static readonly Comparison<Report> ByPair = (x, y) =>
+        x.ShapeA != y.ShapeA ? x.ShapeA.CompareTo(y.ShapeA)
+        : x.ShapeB != y.ShapeB ? x.ShapeB.CompareTo(y.ShapeB)
+        : x.Order.CompareTo(y.Order);
 
     private readonly World _world;
     private readonly Dictionary<ulong, Collider> _owners;
@@ -65,6 +75,7 @@ internal sealed class ContactTracker
             Normal = Vector3.UnitY,
             VelocityA = body1.Velocity.ToNumerics(),
             VelocityB = body2.Velocity.ToNumerics(),
+            Order = _reports.Count,
         };
         if ((data.UsageMask & ContactData.MaskContact0) != 0)
             Read(ref data.Contact0, body1, ref report);
@@ -86,6 +97,7 @@ internal sealed class ContactTracker
     /// <summary>After a step: sends the queued begins and ends, then ends rebuilt pairs whose arbiter did not come back.</summary>
     public void Dispatch()
     {
+        _reports.Sort(ByPair);
         for (var i = 0; i < _reports.Count; i++)
         {
             var r = _reports[i];

@@ -417,9 +417,12 @@ public sealed class PhysicsWorld : IDisposable
             _contacts.MarkUnconfirmed(c);
     }
 
+    /// <summary>The length of one Jitter2 step: the fixed step split into equal parts no longer than <see cref="MaxSolverStep"/>.</summary>
+    private float SolverStep => _clock.FixedDelta / Math.Max(1, (int)MathF.Ceiling(_clock.FixedDelta / MaxSolverStep - 1e-4f));
+
     internal void ApplyDamping(PhysicsBody b)
     {
-        var solverStep = _clock.FixedDelta / Math.Max(1, (int)MathF.Ceiling(_clock.FixedDelta / MaxSolverStep - 1e-4f));
+        var solverStep = SolverStep;
         var linear = 1f - MathF.Pow(1f + b.Drag, -solverStep);
         b.Native!.Damping = (Math.Clamp(linear, 0f, 1f), b.Native.Damping.angular);
     }
@@ -507,6 +510,9 @@ public sealed class PhysicsWorld : IDisposable
         inner.Size = box.ExtentFor(scale);
         if (shape is ColliderOffsetShape offsetShape)
             offsetShape.Translation = offset.ToJitter();
+        // Jitter2 refits the shape's bounds but not its broad-phase node: until the body next leaves that
+        // node, a grown shape would only meet the pairs the node happened to list, which differ from run to run.
+        _world.DynamicTree.Update(shape!, SolverStep);
         body.Native!.SetMassInertia(body.Mass);
         body.ChangedStep = _step;
         c.BuiltScale = scale;
