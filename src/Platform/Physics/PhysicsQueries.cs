@@ -9,15 +9,25 @@ namespace SweepRunner.Platform;
 /// Sphere overlaps, ray casts and sphere casts against the world's colliders, filtered by a layer mask
 /// and the trigger flag. They see colliders where the last physics step left them (plus colliders that
 /// joined since). Scratch lists and filter delegates are kept, so the non-allocating forms allocate nothing.
+/// The tree is walked in an order that follows its node numbering, which differs from run to run, so no
+/// answer may depend on it: of hits at the same distance the collider registered first wins, and
+/// overlaps come in registration order.
 /// </summary>
 internal sealed class PhysicsQueries
 {
-    private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<RaycastHit> ByDistance = (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Id.CompareTo(b.Collider.Id);
+
+    private static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
 
     private readonly World _world;
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly DynamicTree.SweepCastFilterPre _sweepFilter;
+    private readonly DynamicTree.RayCastFilterPost _rayKeep;
+    private readonly DynamicTree.SweepCastFilterPost _sweepKeep;
+    private DynamicTree.RayCastResult _nearestRay;
+    private DynamicTree.SweepCastResult _nearestSweep;
     private int _mask;
     private bool _includeTriggers;
     private Transform? _ignore;
@@ -27,6 +37,8 @@ internal sealed class PhysicsQueries
         _world = world;
         _rayFilter = Accepts;
         _sweepFilter = Accepts;
+        _rayKeep = KeepNearest;
+        _sweepKeep = KeepNearest;
     }
 
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, bool includeTriggers)
@@ -47,6 +59,7 @@ internal sealed class PhysicsQueries
             if (NarrowPhase.Overlap(sphere, collider.Shape!, identity, host.Orientation, c, host.Position))
                 results.Add(collider);
         }
+        results.Sort(ById);
         return results.Count;
     }
 
@@ -58,10 +71,13 @@ internal sealed class PhysicsQueries
         Begin(layerMask, includeTriggers, ignore);
         var o = origin.ToJitter();
         var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!_world.DynamicTree.RayCast(o, dir.ToJitter(), limit, _rayFilter, null, out var proxy, out var normal, out var lambda)
-            || proxy is not IColliderShape shape)
+        _nearestRay = default;
+        _world.DynamicTree.RayCast(o, dir.ToJitter(), limit, _rayFilter, _rayKeep, out _, out _, out _);
+        if (_nearestRay.Entity is not IColliderShape shape)
             return false;
-        hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToNumerics(), Distance = lambda, Collider = shape.Owner };
+        var lambda = _nearestRay.Lambda;
+        hit = new RaycastHit { Point = origin + dir * lambda, Normal = _nearestRay.Normal.ToNumerics(), Distance = lambda, Collider = shape.Owner };
+        _nearestRay = default;
         return true;
     }
 
@@ -93,10 +109,13 @@ internal sealed class PhysicsQueries
             return false;
         Begin(layerMask, includeTriggers, ignore);
         var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!_world.DynamicTree.SweepCastSphere(radius, origin.ToJitter(), dir.ToJitter(), limit, _sweepFilter, null,
-                out var proxy, out _, out var pointB, out var normal, out var lambda)
-            || proxy is not IColliderShape shape)
+        _nearestSweep = default;
+        _world.DynamicTree.SweepCastSphere(radius, origin.ToJitter(), dir.ToJitter(), limit, _sweepFilter, _sweepKeep, out _, out _, out _, out _, out _);
+        var nearest = _nearestSweep;
+        _nearestSweep = default;
+        if (nearest.Entity is not IColliderShape shape)
             return false;
+        var (lambda, pointB, normal) = (nearest.Lambda, nearest.PointB, nearest.Normal);
         // Started inside: no contact geometry, so report the cast origin facing back along the cast.
         var overlapped = lambda <= 0;
         hit = new RaycastHit
@@ -116,6 +135,27 @@ internal sealed class PhysicsQueries
         _ignore = ignore;
         _candidates.Clear();
     }
+
+    /// <summary>
+    /// Sees every hit within reach and keeps the nearest, the first registered on a tie. It refuses them all,
+    /// so the tree's own nearest hit, which on a tie is whichever its walk met first, stays unset.
+    /// </summary>
+    private bool KeepNearest(DynamicTree.RayCastResult r)
+    {
+        if (_nearestRay.Entity is null || Nearer(r.Lambda, r.Entity, _nearestRay.Lambda, _nearestRay.Entity))
+            _nearestRay = r;
+        return false;
+    }
+
+    private bool KeepNearest(DynamicTree.SweepCastResult r)
+    {
+        if (_nearestSweep.Entity is null || Nearer(r.Lambda, r.Entity, _nearestSweep.Lambda, _nearestSweep.Entity))
+            _nearestSweep = r;
+        return false;
+    }
+
+    private static bool Nearer(float lambda, IDynamicTreeProxy? proxy, float bestLambda, IDynamicTreeProxy? best) =>
+        lambda < bestLambda || (lambda == bestLambda && ((IColliderShape)proxy!).Owner.Id < ((IColliderShape)best!).Owner.Id);
 
     private bool Accepts(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape { Owner: var c } && c.Registered && (_mask & (1 << c.Layer)) != 0 && (_includeTriggers || !c.IsTrigger)

@@ -298,12 +298,13 @@ public sealed class PhysicsWorld : IDisposable
         }
         _kinematicMoves.Clear();
 
-        // Only awake bodies can have moved; Jitter2 keeps them at the front of its list.
-        var bodies = _world.RigidBodies;
-        for (var i = 0; i < bodies.ActiveCount; i++)
+        // Only awake bodies can have moved. Bodies in the order they joined, not in Jitter2's list, whose
+        // order follows its broad phase: the moves queued here are pushed (and shapes rebuilt) in this order.
+        for (var i = 0; i < _bodies.Count; i++)
         {
-            var native = bodies[i];
-            if (native.Tag is not PhysicsBody b || b.IsKinematic || b.Native != native)
+            var b = _bodies[i];
+            var native = b.Native!;
+            if (b.IsKinematic || !native.IsActive)
                 continue;
             var t = b.Transform;
             if (!IsFinite(native))
