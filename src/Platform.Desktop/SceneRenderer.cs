@@ -39,9 +39,11 @@ internal sealed class SceneRenderer : IDisposable
         var world = _engine.Rendering;
         var width = _engine.Screen.Width;
         var height = _engine.Screen.Height;
-        SkyPainter.Draw(world, width, height);
+        SkyPainter.Clear(world);
         var camera = world.MainCamera;
-        if (camera is not null)
+        if (camera is null)
+            SkyPainter.DrawFlat(world, width, height);
+        else
         {
             DrawWorld(world, camera);
             _labels.Draw(world.Labels, camera, height);
@@ -95,7 +97,8 @@ internal sealed class SceneRenderer : IDisposable
         _lit.Begin(world, viewProjection, eye);
         _batches.DrawOpaque();
         LitShader.End();
-        _shadows.Draw(world.Renderers, _meshes.Get(MeshKind.Plane, null)!, viewProjection);
+        SkyPainter.DrawBehind(world, viewProjection, eye);
+        _shadows.Draw(world.Renderers, _meshes.Get(MeshKind.Plane, null)!, viewProjection, frustum);
         _flatLabels.Draw(world.Labels);
         _lit.Begin(world, viewProjection, eye);
         _batches.DrawTransparent();
