@@ -83,18 +83,23 @@ public static class EffectsTemplates
         over.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.GameOver });
 
         texts.FB_SmallText = Player(root, "FB_SmallText", out var small);
-        small.Feedbacks.Add(new FloatingTextFeedback { Duration = 0.8f, Size = 0.7f, RiseDistance = 1.6f, Offset = new Vector3(0, 1.2f, 0) });
+        var smallText = new FloatingTextFeedback { Duration = 0.8f, Size = 0.7f, RiseDistance = 1.6f, Offset = new Vector3(0, 1.2f, 0) };
+        // A row of items breaking on a wall shows a text each.
+        smallText.ReserveLabels(24);
+        small.Feedbacks.Add(smallText);
 
         texts.BigTextPos = SceneBuild.Child(root, "BigTextPos");
         texts.FB_BigText = Player(root, "FB_BigText", out var big);
-        big.Feedbacks.Add(new FloatingTextFeedback
+        var bigText = new FloatingTextFeedback
         {
             Duration = 1.2f,
             Size = 1.8f,
             RiseDistance = 0.6f,
             PositionMode = FloatingTextPositionMode.FollowTarget,
             Target = texts.BigTextPos.Transform,
-        });
+        };
+        bigText.ReserveLabels(2);
+        big.Feedbacks.Add(bigText);
         texts.RandomTexts = [.. Cheers];
     }
 

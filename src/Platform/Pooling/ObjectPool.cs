@@ -179,9 +179,14 @@ public sealed class ObjectPool
 
     private void RunPrewarms()
     {
+        if (_prewarms.Count == 0)
+            return;
         for (var i = 0; i < _prewarms.Count; i++)
             Fill(_prewarms[i].Template, _prewarms[i].Count);
         _prewarms.Clear();
+        // The load's garbage goes now, while nothing plays, so play starts with an empty young generation
+        // instead of collecting it a few seconds in.
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
     }
 
     private void Fill(Template template, int count)
