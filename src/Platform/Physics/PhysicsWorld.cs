@@ -70,7 +70,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Bytes allocated on this thread inside Jitter2's steps so far (with the contact callbacks they raise).</summary>
-    internal long SolverAllocatedBytes { get; private set; }
+    public long SolverAllocatedBytes { get; private set; }
 
     /// <summary>The underlying Jitter2 world (benchmarks and diagnostics).</summary>
     internal World Native => _world;
