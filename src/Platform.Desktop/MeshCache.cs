@@ -16,27 +16,39 @@ internal sealed class MeshCache : IDisposable
         _log = log;
         _primitives =
         [
-            new(PrimitiveMeshes.Box()),
-            new(PrimitiveMeshes.Sphere()),
-            new(PrimitiveMeshes.Cylinder()),
-            new(PrimitiveMeshes.Capsule()),
+            new(PrimitiveMeshes.Box(), closed: true),
+            new(PrimitiveMeshes.Sphere(), closed: true),
+            new(PrimitiveMeshes.Cylinder(), closed: true),
+            new(PrimitiveMeshes.Capsule(), closed: true),
             new(PrimitiveMeshes.Plane()),
         ];
         Quad = new GpuMesh(PrimitiveMeshes.Quad());
-        _sphereLow = new GpuMesh(PrimitiveMeshes.Sphere(8, 12));
-        _sphereMid = new GpuMesh(PrimitiveMeshes.Sphere(12, 18));
+        _sphereLow = new GpuMesh(PrimitiveMeshes.Sphere(8, 12), closed: true);
+        _sphereMid = new GpuMesh(PrimitiveMeshes.Sphere(12, 18), closed: true);
+        _capsuleLow = new GpuMesh(PrimitiveMeshes.Capsule(3, 12), closed: true);
+        _capsuleMid = new GpuMesh(PrimitiveMeshes.Capsule(5, 18), closed: true);
     }
 
-    // Spheres this many pixels across the screen (radius) or less are drawn with fewer triangles: their
-    // outline stays within about a pixel of the round one.
+    // Round shapes this many pixels across the screen (radius) or less are drawn with fewer triangles: their
+    // outline stays within about a pixel of the full one. Vertex work is done on the CPU by a software
+    // renderer, so a few close capsules at full detail cost more than hundreds of boxes.
     private const float LowDetailPixels = 24f;
     private const float MidDetailPixels = 64f;
     private readonly GpuMesh _sphereLow;
     private readonly GpuMesh _sphereMid;
+    private readonly GpuMesh _capsuleLow;
+    private readonly GpuMesh _capsuleMid;
 
-    /// <summary>The sphere mesh for a sphere whose radius on screen is <paramref name="pixels"/>.</summary>
-    public GpuMesh SphereFor(float pixels) =>
-        pixels <= LowDetailPixels ? _sphereLow : pixels <= MidDetailPixels ? _sphereMid : _primitives[(int)MeshKind.Sphere];
+    /// <summary>
+    /// The mesh to draw <paramref name="mesh"/> (of kind <paramref name="kind"/>) with when its radius on screen is
+    /// <paramref name="pixels"/>: a coarser sphere or capsule when it is small; any other mesh as it is.
+    /// </summary>
+    public GpuMesh DetailFor(MeshKind kind, GpuMesh mesh, float pixels) => kind switch
+    {
+        MeshKind.Sphere => pixels <= LowDetailPixels ? _sphereLow : pixels <= MidDetailPixels ? _sphereMid : mesh,
+        MeshKind.Capsule => pixels <= LowDetailPixels ? _capsuleLow : pixels <= MidDetailPixels ? _capsuleMid : mesh,
+        _ => mesh,
+    };
 
     /// <summary>A 1×1 square in the XY plane facing -Z, for billboards.</summary>
     public GpuMesh Quad { get; }
@@ -83,6 +95,8 @@ internal sealed class MeshCache : IDisposable
         Quad.Dispose();
         _sphereLow.Dispose();
         _sphereMid.Dispose();
+        _capsuleLow.Dispose();
+        _capsuleMid.Dispose();
         foreach (var entry in _custom.Values)
             entry.Mesh?.Dispose();
         _custom.Clear();

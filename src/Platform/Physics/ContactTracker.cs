@@ -9,9 +9,6 @@ namespace SweepRunner.Platform;
 /// inside the world step and are queued; <see cref="Dispatch"/> sends them after the step. Live pairs are
 /// kept as partner lists on the colliders, so a pair begins once and ends once even when Jitter2 reports
 /// it from both bodies, and when a shape is rebuilt the pair survives as long as its arbiter comes back.
-/// Jitter2 raises the callbacks in the order its broad phase lists pairs, which follows the process's
-/// random hash seed; the queued reports are sent in shape-id order instead, so handlers run in the same
-/// order in every run.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -20,18 +17,12 @@ internal sealed class ContactTracker
         public ulong ShapeA;
         public ulong ShapeB;
         public bool Began;
+        public int Order;
         public Vector3 Point;
         public Vector3 Normal;
         public Vector3 VelocityA;
         public Vector3 VelocityB;
-        public int Order;
     }
-
-    /// <summary>By pair, then in the order Jitter2 reported them (a pair may begin and end within one step).</summary>
-    private static readonly Comparison<Report> ByPair = (x, y) =>
-        x.ShapeA != y.ShapeA ? x.ShapeA.CompareTo(y.ShapeA)
-        : x.ShapeB != y.ShapeB ? x.ShapeB.CompareTo(y.ShapeB)
-        : x.Order.CompareTo(y.Order);
 
     private readonly World _world;
     private readonly Dictionary<ulong, Collider> _owners;
@@ -41,6 +32,8 @@ internal sealed class ContactTracker
     private readonly List<Collider> _scratch = [];
     private readonly Contact _contactA = new();
     private readonly Contact _contactB = new();
+    private static readonly Comparison<Report> ByPair = static (x, y) =>
+        x.ShapeA != y.ShapeA ? x.ShapeA.CompareTo(y.ShapeA) : x.ShapeB != y.ShapeB ? x.ShapeB.CompareTo(y.ShapeB) : x.Order.CompareTo(y.Order);
 
     public ContactTracker(World world, Dictionary<ulong, Collider> owners)
     {
@@ -71,11 +64,11 @@ internal sealed class ContactTracker
             ShapeA = key.Key1,
             ShapeB = key.Key2,
             Began = began,
+            Order = _reports.Count,
             Point = (body1.Position.ToNumerics() + body2.Position.ToNumerics()) * 0.5f,
             Normal = Vector3.UnitY,
             VelocityA = body1.Velocity.ToNumerics(),
             VelocityB = body2.Velocity.ToNumerics(),
-            Order = _reports.Count,
         };
         if ((data.UsageMask & ContactData.MaskContact0) != 0)
             Read(ref data.Contact0, body1, ref report);
@@ -94,9 +87,11 @@ internal sealed class ContactTracker
         report.Normal = c.Normal.ToNumerics();
     }
 
-    /// <summary>After a step: sends the queued begins and ends, then ends rebuilt pairs whose arbiter did not come back.</summary>
+    /// <summary>After a step: sends the queued begins and ends (ordered by pair), then ends rebuilt pairs whose arbiter did not come back.</summary>
     public void Dispatch()
     {
+        // Jitter2 reports pairs in its broad phase's hash order, which differs from process to process;
+        // sent by pair (and in step order within a pair) the game sees the same sequence in every run.
         _reports.Sort(ByPair);
         for (var i = 0; i < _reports.Count; i++)
         {
