@@ -24,20 +24,17 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     /// <exception cref="IOException">The screenshot could not be written.</exception>
     public int Run()
     {
-        if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new ArgumentException($"The screenshot path '{shot}' must end in .png.", nameof(options));
-        // Without a display the windowing library would take the process down instead of failing.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("There is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run under 'xvfb-run -a', or use --headless.");
-        // Font glyphs need no window: rasterise them while it opens.
-        var fonts = FontSet.Prepare();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No vsync: a swap that waits for the display would hold back input polling for most of the frame.
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
+        DesktopWindow.QuietLog();
+        return Run(DesktopWindow.Open(options));
+    }
+
+    /// <summary>Runs frames in a window opened beforehand with these options (see <see cref="Run()"/>); the window is closed at the end.</summary>
+    /// <exception cref="ArgumentException">The screenshot path is not a .png file.</exception>
+    /// <exception cref="InvalidOperationException">There is no display, or the window could not be opened.</exception>
+    /// <exception cref="IOException">The screenshot could not be written.</exception>
+    public int Run(DesktopWindow window)
+    {
+        var fonts = window.Opened();
         try
         {
             PlaceWindow();

@@ -1,0 +1,69 @@
+using System.Runtime.ExceptionServices;
+using Raylib_cs;
+
+namespace SweepRunner.Platform.Desktop;
+
+/// <summary>
+/// The game's window, opened hidden before the engine exists so that the rest of start-up (engine, level
+/// files, first scene, audio) can run on another thread meanwhile; <see cref="DesktopHost.Run(DesktopWindow)"/>
+/// places, shows and closes it. A window that could not be opened keeps the reason and reports it when the
+/// host runs, so start-up errors found beside it come first, as they would without the window.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly Exception? _problem;
+
+    private DesktopWindow(FontSet.Pending? fonts, Exception? problem)
+    {
+        Fonts = fonts;
+        _problem = problem;
+    }
+
+    internal FontSet.Pending? Fonts { get; }
+
+    /// <summary>Raylib's log threshold for the run; set it before any other thread talks to Raylib.</summary>
+    public static void QuietLog() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+    /// <summary>Opens the hidden window for <paramref name="options"/>; never throws (see <see cref="DesktopHost.Run(DesktopWindow)"/>).</summary>
+    public static DesktopWindow Open(DesktopOptions options)
+    {
+        try
+        {
+            if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                throw new ArgumentException($"The screenshot path '{shot}' must end in .png.", nameof(options));
+            // Without a display the windowing library would take the process down instead of failing.
+            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+                throw new InvalidOperationException("There is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run under 'xvfb-run -a', or use --headless.");
+            // Font glyphs need no window: rasterise them while it opens.
+            var fonts = FontSet.Prepare();
+            // No vsync: a swap that waits for the display would hold back input polling for most of the frame.
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (!Raylib.IsWindowReady())
+                throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
+            return new DesktopWindow(fonts, null);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return new DesktopWindow(null, e);
+        }
+    }
+
+    /// <summary>The fonts being rasterised for the open window.</summary>
+    /// <exception cref="ArgumentException">The screenshot path is not a .png file.</exception>
+    /// <exception cref="InvalidOperationException">There is no display, or the window could not be opened.</exception>
+    internal FontSet.Pending Opened()
+    {
+        if (_problem is not null)
+            ExceptionDispatchInfo.Throw(_problem);
+        return Fonts!;
+    }
+
+    /// <summary>Closes the window if the host did not run (start-up stopped before the first frame).</summary>
+    public void Dispose()
+    {
+        if (Raylib.IsWindowReady())
+            Raylib.CloseWindow();
+    }
+}
