@@ -34,11 +34,11 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     /// <exception cref="IOException">The screenshot could not be written.</exception>
     public int Run(DesktopWindow window)
     {
-        var fonts = window.Opened();
+        var assets = window.Opened();
         try
         {
             PlaceWindow();
-            return RunFrames(fonts);
+            return RunFrames(assets);
         }
         finally
         {
@@ -68,7 +68,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             Raylib.ToggleBorderlessWindowed();
     }
 
-    private int RunFrames(FontSet.Pending fonts)
+    private int RunFrames(DesktopWindow.Assets assets)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
@@ -76,7 +76,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         // The mouse may sit inside a recorder; a replay or the bot has none.
         var input = engine.InputState.Source as RaylibInput ?? (engine.InputState.Source is RecordingInput ? RaylibInput.Latest : null);
         GlfwButtonHook.TryInstall(engine.Logger);
-        using var renderer = new SceneRenderer(engine, fonts);
+        using var renderer = new SceneRenderer(engine, assets.Fonts, assets.Shapes);
         var stats = options.Stats ?? (options.Debug ? new FrameStats(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency) : null);
         var overlay = options.Debug && stats != null ? new StatsOverlay(stats, engine.InputState) : null;
         var windowHeight = 0;

@@ -13,13 +13,16 @@ public sealed class DesktopWindow : IDisposable
 {
     private readonly Exception? _problem;
 
-    private DesktopWindow(FontSet.Pending? fonts, Exception? problem)
+    private readonly Assets? _assets;
+
+    private DesktopWindow(Assets? assets, Exception? problem)
     {
-        Fonts = fonts;
+        _assets = assets;
         _problem = problem;
     }
 
-    internal FontSet.Pending? Fonts { get; }
+    /// <summary>What the renderer needs that was made on worker threads while the window opened.</summary>
+    internal readonly record struct Assets(FontSet.Pending Fonts, Task<MeshData[]> Shapes);
 
     /// <summary>Raylib's log threshold for the run; set it before any other thread talks to Raylib.</summary>
     public static void QuietLog() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -35,14 +38,15 @@ public sealed class DesktopWindow : IDisposable
             if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
                 throw new InvalidOperationException("There is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run under 'xvfb-run -a', or use --headless.");
-            // Font glyphs need no window: rasterise them while it opens.
-            var fonts = FontSet.Prepare();
+            // Font glyphs, shapes and the mouse hook's lookup need no window: make them while it opens.
+            var assets = new Assets(FontSet.Prepare(), MeshCache.PrepareShapes());
+            GlfwButtonHook.Prepare();
             // No vsync: a swap that waits for the display would hold back input polling for most of the frame.
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
             if (!Raylib.IsWindowReady())
                 throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
-            return new DesktopWindow(fonts, null);
+            return new DesktopWindow(assets, null);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
@@ -50,14 +54,14 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>The fonts being rasterised for the open window.</summary>
+    /// <summary>The fonts and shapes being made for the open window.</summary>
     /// <exception cref="ArgumentException">The screenshot path is not a .png file.</exception>
     /// <exception cref="InvalidOperationException">There is no display, or the window could not be opened.</exception>
-    internal FontSet.Pending Opened()
+    internal Assets Opened()
     {
         if (_problem is not null)
             ExceptionDispatchInfo.Throw(_problem);
-        return Fonts!;
+        return _assets!.Value;
     }
 
     /// <summary>Closes the window if the host did not run (start-up stopped before the first frame).</summary>

@@ -11,21 +11,31 @@ internal sealed class MeshCache : IDisposable
     private readonly List<CustomMesh> _stale = [];
     private readonly Logger _log;
 
-    public MeshCache(Logger log)
+    public MeshCache(Logger log, Task<MeshData[]> shapes)
     {
         _log = log;
-        _primitives =
-        [
-            new(PrimitiveMeshes.Box()),
-            new(PrimitiveMeshes.Sphere()),
-            new(PrimitiveMeshes.Cylinder()),
-            new(PrimitiveMeshes.Capsule()),
-            new(PrimitiveMeshes.Plane()),
-        ];
-        Quad = new GpuMesh(PrimitiveMeshes.Quad());
-        _sphereLow = new GpuMesh(PrimitiveMeshes.Sphere(8, 12));
-        _sphereMid = new GpuMesh(PrimitiveMeshes.Sphere(12, 18));
+        var data = shapes.GetAwaiter().GetResult();
+        _primitives = [new(data[0]), new(data[1]), new(data[2]), new(data[3]), new(data[4])];
+        Quad = new GpuMesh(data[5]);
+        _sphereLow = new GpuMesh(data[6]);
+        _sphereMid = new GpuMesh(data[7]);
     }
+
+    /// <summary>Starts building the vertex data of the shapes every cache keeps loaded (it needs no window); hand it to the constructor.</summary>
+    public static Task<MeshData[]> PrepareShapes() => Task.Run(Shapes);
+
+    /// <summary>The primitives in <see cref="MeshKind"/> order, then the quad and the two low-detail spheres.</summary>
+    private static MeshData[] Shapes() =>
+    [
+        PrimitiveMeshes.Box(),
+        PrimitiveMeshes.Sphere(),
+        PrimitiveMeshes.Cylinder(),
+        PrimitiveMeshes.Capsule(),
+        PrimitiveMeshes.Plane(),
+        PrimitiveMeshes.Quad(),
+        PrimitiveMeshes.Sphere(8, 12),
+        PrimitiveMeshes.Sphere(12, 18),
+    ];
 
     // Spheres this many pixels across the screen (radius) or less are drawn with fewer triangles: their
     // outline stays within about a pixel of the round one.
