@@ -25,13 +25,16 @@ internal static class GameRunner
         // Opening the window takes longer than the rest of start-up: it opens (hidden) on this thread while
         // the engine, the level files and the first scene are made on another.
         DesktopWindow.QuietLog();
-        var starting = Task.Run(() => (Exit: Start(o, out var setup), Setup: setup));
+        var code = 0;
+        RunSetup? prepared = null;
+        // A plain task: its code is compiled ahead of time (a task with a value-type result would be compiled on this thread first).
+        var starting = Task.Run(() => { code = Start(o, out prepared); });
         using var window = DesktopWindow.Open(windowOptions);
-        var started = starting.GetAwaiter().GetResult();
-        return started.Setup is null ? started.Exit : Play(o, started.Setup, window, windowOptions);
+        starting.GetAwaiter().GetResult();
+        return prepared is null ? code : Play(o, prepared, window, windowOptions);
     }
 
-    /// <summary>Everything before the first frame but the window: checks, files, engine, audio, input, the first scene. Null with the exit status when the run stops here.</summary>
+    /// <summary>Everything before the first frame but the window: checks, files, engine, audio, input, the first scene. <paramref name="setup"/> stays null when the run stops here; returns the exit status.</summary>
     private static int Start(GameOptions o, out RunSetup? setup)
     {
         setup = null;

@@ -67,11 +67,11 @@ internal static unsafe partial class GlfwButtonHook
             var initWindow = NativeLibrary.GetExport(library, "InitWindow");
             DlInfo info;
             if (dladdr(initWindow, &info) == 0 || info.FileName == 0)
-                return default;
+                return new Functions(0, 0, null);
             var path = Marshal.PtrToStringUTF8(info.FileName)!;
             var symbols = ReadSymbols(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
             if (symbols.Count < 3)
-                return default;
+                return new Functions(0, 0, null);
             var loadBase = initWindow - (nint)symbols["InitWindow"];
             return new Functions(loadBase + (nint)symbols["glfwGetCurrentContext"], loadBase + (nint)symbols["glfwSetMouseButtonCallback"], null);
         }
@@ -136,7 +136,8 @@ internal static unsafe partial class GlfwButtonHook
         return found;
     }
 
-    private readonly record struct Functions(nint CurrentContext, nint SetCallback, string? Problem);
+    /// <summary>A class, so that the task finding it needs no JIT (see <see cref="FontSet.Raster"/>).</summary>
+    private sealed record Functions(nint CurrentContext, nint SetCallback, string? Problem);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct DlInfo
