@@ -43,8 +43,10 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         finally
         {
             engine.Draw = null;
-            Remember();
+            // The settings file is written while the window closes.
+            var saving = Remember();
             Raylib.CloseWindow();
+            saving.GetAwaiter().GetResult();
         }
     }
 
@@ -168,17 +170,17 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         _toggleFullscreen |= Raylib.IsKeyPressed(KeyboardKey.F11);
     }
 
-    /// <summary>Keeps the window's size, position and fullscreen for the next launch (not for scripted runs).</summary>
-    private void Remember()
+    /// <summary>Keeps the window's size, position and fullscreen for the next launch (not for scripted runs); the returned task writes them.</summary>
+    private Task Remember()
     {
         if (options.Settings is not { } settings || options.FixedFrameLength is not null)
-            return;
+            return Task.CompletedTask;
         settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         settings.WindowX = _windowed.X;
         settings.WindowY = _windowed.Y;
         settings.WindowWidth = _windowed.Width;
         settings.WindowHeight = _windowed.Height;
-        settings.Save();
+        return Task.Run(settings.Save);
     }
 
     private void SaveScreenshot()
