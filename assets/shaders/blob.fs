@@ -5,11 +5,10 @@ in vec4 fragColor;
 
 out vec4 finalColor;
 
+// No discard for the clear corners: they blend to nothing anyway, and without it a software renderer tests
+// depth before shading, so the parts of a disc under its caster cost next to nothing.
 void main()
 {
     float r = length(fragTexCoord * 2.0 - 1.0);
-    float alpha = 1.0 - smoothstep(0.35, 1.0, r);
-    if (alpha <= 0.0)
-        discard;
-    finalColor = vec4(fragColor.rgb, fragColor.a * alpha);
+    finalColor = vec4(fragColor.rgb, fragColor.a * (1.0 - smoothstep(0.35, 1.0, r)));
 }

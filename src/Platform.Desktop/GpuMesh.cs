@@ -17,15 +17,21 @@ internal sealed unsafe class GpuMesh : IDisposable
     private uint _instanceBuffer;
     private int _capacity;
 
-    /// <summary>This frame's opaque instances, filled by <see cref="MeshBatches"/>.</summary>
+    /// <summary>This frame's opaque instances drawn with back faces culled, filled by <see cref="MeshBatches"/>.</summary>
     public InstanceList Opaque { get; } = new();
+    /// <summary>This frame's opaque instances drawn two-sided: of an open mesh, or mirrored by their model matrix.</summary>
+    public InstanceList OpaqueTwoSided { get; } = new();
     /// <summary>This frame's see-through instances, drawn after everything opaque.</summary>
     public InstanceList Transparent { get; } = new();
     /// <summary>The last frame this mesh was drawn in; unused custom meshes are unloaded.</summary>
     public long LastUsedFrame { get; set; }
 
-    public GpuMesh(MeshData data)
+    /// <summary>A closed mesh (its back faces never show) can be drawn with back faces culled.</summary>
+    public bool Closed { get; }
+
+    public GpuMesh(MeshData data, bool closed = false)
     {
+        Closed = closed;
         _mesh = new Mesh(data.Positions.Length, data.Indices.Length / 3);
         _mesh.AllocVertices();
         _mesh.AllocNormals();

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SweepRunner.Platform.Desktop;
 
-/// <summary>The one lit shader: directional light, ambient, soft specular, emission and distance fog, instanced.</summary>
+/// <summary>The one lit shader: directional light, ambient, soft specular and emission per vertex, distance fog per pixel, instanced.</summary>
 internal sealed class LitShader : IDisposable
 {
     private readonly ShaderProgram _program = new("lit");

@@ -15,16 +15,25 @@ internal sealed class MeshCache : IDisposable
     {
         _log = log;
         var data = shapes.GetAwaiter().GetResult();
-        _primitives = [new(data[0]), new(data[1]), new(data[2]), new(data[3]), new(data[4])];
+        _primitives =
+        [
+            new(data[0], closed: true),
+            new(data[1], closed: true),
+            new(data[2], closed: true),
+            new(data[3], closed: true),
+            new(data[4]),
+        ];
         Quad = new GpuMesh(data[5]);
-        _sphereLow = new GpuMesh(data[6]);
-        _sphereMid = new GpuMesh(data[7]);
+        _sphereLow = new GpuMesh(data[6], closed: true);
+        _sphereMid = new GpuMesh(data[7], closed: true);
+        _capsuleLow = new GpuMesh(data[8], closed: true);
+        _capsuleMid = new GpuMesh(data[9], closed: true);
     }
 
     /// <summary>Starts building the vertex data of the shapes every cache keeps loaded (it needs no window); hand it to the constructor.</summary>
     public static Task<MeshData[]> PrepareShapes() => Task.Run(Shapes);
 
-    /// <summary>The primitives in <see cref="MeshKind"/> order, then the quad and the two low-detail spheres.</summary>
+    /// <summary>The primitives in <see cref="MeshKind"/> order, then the quad and the low-detail spheres and capsules.</summary>
     private static MeshData[] Shapes() =>
     [
         PrimitiveMeshes.Box(),
@@ -35,18 +44,30 @@ internal sealed class MeshCache : IDisposable
         PrimitiveMeshes.Quad(),
         PrimitiveMeshes.Sphere(8, 12),
         PrimitiveMeshes.Sphere(12, 18),
+        PrimitiveMeshes.Capsule(3, 12),
+        PrimitiveMeshes.Capsule(5, 18),
     ];
 
-    // Spheres this many pixels across the screen (radius) or less are drawn with fewer triangles: their
-    // outline stays within about a pixel of the round one.
+    // Round shapes this many pixels across the screen (radius) or less are drawn with fewer triangles: their
+    // outline stays within about a pixel of the full one. Vertex work is done on the CPU by a software
+    // renderer, so a few close capsules at full detail cost more than hundreds of boxes.
     private const float LowDetailPixels = 24f;
     private const float MidDetailPixels = 64f;
     private readonly GpuMesh _sphereLow;
     private readonly GpuMesh _sphereMid;
+    private readonly GpuMesh _capsuleLow;
+    private readonly GpuMesh _capsuleMid;
 
-    /// <summary>The sphere mesh for a sphere whose radius on screen is <paramref name="pixels"/>.</summary>
-    public GpuMesh SphereFor(float pixels) =>
-        pixels <= LowDetailPixels ? _sphereLow : pixels <= MidDetailPixels ? _sphereMid : _primitives[(int)MeshKind.Sphere];
+    /// <summary>
+    /// The mesh to draw <paramref name="mesh"/> (of kind <paramref name="kind"/>) with when its radius on screen is
+    /// <paramref name="pixels"/>: a coarser sphere or capsule when it is small; any other mesh as it is.
+    /// </summary>
+    public GpuMesh DetailFor(MeshKind kind, GpuMesh mesh, float pixels) => kind switch
+    {
+        MeshKind.Sphere => pixels <= LowDetailPixels ? _sphereLow : pixels <= MidDetailPixels ? _sphereMid : mesh,
+        MeshKind.Capsule => pixels <= LowDetailPixels ? _capsuleLow : pixels <= MidDetailPixels ? _capsuleMid : mesh,
+        _ => mesh,
+    };
 
     /// <summary>A 1×1 square in the XY plane facing -Z, for billboards.</summary>
     public GpuMesh Quad { get; }
@@ -93,6 +114,8 @@ internal sealed class MeshCache : IDisposable
         Quad.Dispose();
         _sphereLow.Dispose();
         _sphereMid.Dispose();
+        _capsuleLow.Dispose();
+        _capsuleMid.Dispose();
         foreach (var entry in _custom.Values)
             entry.Mesh?.Dispose();
         _custom.Clear();

@@ -7,7 +7,8 @@ internal static class ParticlePainter
 {
     private const float StreakWidthShare = 0.6f;
 
-    public static void AddInstances(RenderSet<ParticleSystem> systems, MeshCache meshes, MeshBatches batches, Quaternion cameraRotation, long frame)
+    /// <param name="pixelsPerUnit">Screen pixels per world unit at distance 1, for the detail of sphere particles.</param>
+    public static void AddInstances(RenderSet<ParticleSystem> systems, MeshCache meshes, MeshBatches batches, Quaternion cameraRotation, Vector3 eye, float pixelsPerUnit, long frame)
     {
         var cube = meshes.Get(MeshKind.Box, null)!;
         var sphere = meshes.Get(MeshKind.Sphere, null)!;
@@ -26,9 +27,10 @@ internal static class ParticlePainter
                 if (size <= 0f)
                     continue;
                 var rotation = quad ? cameraRotation : p.Rotation;
+                var drawn = mesh == sphere ? meshes.DetailFor(MeshKind.Sphere, sphere, size * 0.5f * pixelsPerUnit / MathF.Max(Vector3.Distance(p.Position, eye), 0.01f)) : mesh;
                 var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(p.Position);
                 var color = Multiply(p.Color, material.Color);
-                batches.Add(mesh, new InstanceData(model, color, material.Emission, material.Glossiness), frame);
+                batches.Add(drawn, new InstanceData(model, color, material.Emission, material.Glossiness), frame);
             }
         }
     }

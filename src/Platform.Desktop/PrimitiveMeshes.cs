@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace SweepRunner.Platform.Desktop;
 
-/// <summary>Builds the unit primitives that <see cref="MeshKind"/> names, in local space, centred on the origin.</summary>
+/// <summary>
+/// Builds the unit primitives that <see cref="MeshKind"/> names, in local space, centred on the origin. Every
+/// triangle is wound clockwise seen from outside; the left-handed view mirrors that to the front-facing winding,
+/// so the closed ones (box, sphere, cylinder, capsule) can be drawn with back faces culled.
+/// </summary>
 internal static class PrimitiveMeshes
 {
     private const int Segments = 28;
@@ -50,20 +54,22 @@ internal static class PrimitiveMeshes
         return b.Build();
     }
 
-    /// <summary>Capsule of diameter 1 and height 2 along Y (a cylinder of height 1 with two half spheres).</summary>
-    public static MeshData Capsule()
+    /// <summary>
+    /// Capsule of diameter 1 and height 2 along Y (a cylinder of height 1 with two half spheres), each half sphere
+    /// in <paramref name="bands"/> bands of <paramref name="segments"/> quads (fewer for small, far capsules).
+    /// </summary>
+    public static MeshData Capsule(int bands = 9, int segments = Segments)
     {
-        var b = new Builder();
-        const int half = 9;
-        for (var i = 0; i <= half; i++)
+        var b = new Builder(segments);
+        for (var i = 0; i <= bands; i++)
         {
-            var phi = MathF.PI / 2f * i / half - MathF.PI / 2f;
-            b.Ring(0.5f * MathF.Cos(phi), -0.5f + 0.5f * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(phi), i / (2f * half), connect: i > 0);
+            var phi = MathF.PI / 2f * i / bands - MathF.PI / 2f;
+            b.Ring(0.5f * MathF.Cos(phi), -0.5f + 0.5f * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(phi), i / (2f * bands), connect: i > 0);
         }
-        for (var i = 0; i <= half; i++)
+        for (var i = 0; i <= bands; i++)
         {
-            var phi = MathF.PI / 2f * i / half;
-            b.Ring(0.5f * MathF.Cos(phi), 0.5f + 0.5f * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(phi), 0.5f + i / (2f * half), connect: true);
+            var phi = MathF.PI / 2f * i / bands;
+            b.Ring(0.5f * MathF.Cos(phi), 0.5f + 0.5f * MathF.Sin(phi), MathF.Cos(phi), MathF.Sin(phi), 0.5f + i / (2f * bands), connect: true);
         }
         return b.Build();
     }
@@ -124,9 +130,10 @@ internal static class PrimitiveMeshes
             }
         }
 
-        /// <summary>A flat cap of radius <paramref name="radius"/> at height <paramref name="y"/>.</summary>
+        /// <summary>A flat cap of radius <paramref name="radius"/> at height <paramref name="y"/>, facing <paramref name="normal"/> (up or down).</summary>
         public void Disc(float y, Vector3 normal, float radius = 0.5f)
         {
+            var down = normal.Y < 0f;
             var centre = (ushort)_positions.Count;
             Add(new(0, y, 0), normal, new(0.5f, 0.5f));
             for (var s = 0; s <= segments; s++)
@@ -135,7 +142,10 @@ internal static class PrimitiveMeshes
                 Add(new(cos * radius, y, sin * radius), normal, new(0.5f + cos * 0.5f, 0.5f + sin * 0.5f));
             }
             for (var s = 0; s < segments; s++)
-                _indices.AddRange([centre, (ushort)(centre + 1 + s), (ushort)(centre + 2 + s)]);
+            {
+                var (a, b) = ((ushort)(centre + 1 + s), (ushort)(centre + 2 + s));
+                _indices.AddRange(down ? [centre, b, a] : [centre, a, b]);
+            }
         }
 
         public MeshData Build() => new([.. _positions], [.. _normals], [.. _uvs], [.. _indices]);

@@ -39,9 +39,11 @@ internal sealed class SceneRenderer : IDisposable
         var world = _engine.Rendering;
         var width = _engine.Screen.Width;
         var height = _engine.Screen.Height;
-        SkyPainter.Draw(world, width, height);
+        SkyPainter.Clear(world);
         var camera = world.MainCamera;
-        if (camera is not null)
+        if (camera is null)
+            SkyPainter.DrawFlat(world, width, height);
+        else
         {
             DrawWorld(world, camera);
             _labels.Draw(world.Labels, camera, height);
@@ -68,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
         _batches.Clear();
         var eye = camera.Transform.Position;
         var frustum = new ViewFrustum(viewProjection);
-        // Screen pixels per world unit at distance 1, for choosing a sphere's detail.
+        // Screen pixels per world unit at distance 1, for choosing a round shape's detail.
         var pixelsPerUnit = _engine.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -84,19 +86,19 @@ internal sealed class SceneRenderer : IDisposable
             var radius = mesh.BoundsRadius * LargestScale(model);
             if (!frustum.Touches(centre, radius))
                 continue;
-            if (r.Mesh == MeshKind.Sphere)
-                mesh = _meshes.SphereFor(radius * pixelsPerUnit / MathF.Max(Vector3.Distance(centre, eye), camera.NearClip));
+            mesh = _meshes.DetailFor(r.Mesh, mesh, radius * pixelsPerUnit / MathF.Max(Vector3.Distance(centre, eye), camera.NearClip));
             var m = r.Material;
             _batches.Add(mesh, new InstanceData(model, m.Color, m.Emission, m.Glossiness), frame);
         }
 
-        ParticlePainter.AddInstances(world.Particles, _meshes, _batches, camera.Transform.Rotation, frame);
+        ParticlePainter.AddInstances(world.Particles, _meshes, _batches, camera.Transform.Rotation, eye, pixelsPerUnit, frame);
 
         Begin3D(view, projection);
         _lit.Begin(world, viewProjection, eye);
         _batches.DrawOpaque();
         LitShader.End();
-        _shadows.Draw(world.Renderers, _meshes.Get(MeshKind.Plane, null)!, viewProjection);
+        SkyPainter.DrawBehind(world, viewProjection, eye);
+        _shadows.Draw(world.Renderers, _meshes.Get(MeshKind.Plane, null)!, viewProjection, frustum);
         _flatLabels.Draw(world.Labels);
         _lit.Begin(world, viewProjection, eye);
         _batches.DrawTransparent();
@@ -124,7 +126,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
-        // The left-handed view mirrors triangle winding; meshes are drawn two-sided.
+        // The left-handed view mirrors triangle winding; passes draw two-sided unless they cull (see MeshBatches).
         Rlgl.DisableBackfaceCulling();
     }
 

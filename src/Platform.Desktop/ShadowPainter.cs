@@ -18,14 +18,14 @@ internal sealed class ShadowPainter : IDisposable
 
     public ShadowPainter() => _viewProjection = _program.Location("viewProjection");
 
-    public void Draw(RenderSet<MeshRenderer> renderers, GpuMesh plane, in Matrix4x4 viewProjection)
+    public void Draw(RenderSet<MeshRenderer> renderers, GpuMesh plane, in Matrix4x4 viewProjection, in ViewFrustum frustum)
     {
         _discs.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.CastsShadow)
-                AddDisc(r);
+                AddDisc(r, frustum);
         }
         if (_discs.Count == 0)
             return;
@@ -39,10 +39,14 @@ internal sealed class ShadowPainter : IDisposable
 
     public void Dispose() => _program.Dispose();
 
-    private void AddDisc(MeshRenderer r)
+    private void AddDisc(MeshRenderer r, in ViewFrustum frustum)
     {
         var position = r.Transform.Position;
         var scale = r.Transform.LossyScale;
+        // Wherever the ground is, the disc lies in this sphere; one out of sight needs no ray.
+        var widest = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * (1.6f + FadeHeight * 0.1f);
+        if (!frustum.Touches(position - new Vector3(0, FadeHeight / 2, 0), FadeHeight / 2 + widest + HalfHeight(r.Mesh) * MathF.Abs(scale.Y)))
+            return;
         var bottom = position.Y - HalfHeight(r.Mesh) * MathF.Abs(scale.Y);
         if (!GroundBelow(r.Transform, new Vector3(position.X, bottom, position.Z), out var groundY))
             return;

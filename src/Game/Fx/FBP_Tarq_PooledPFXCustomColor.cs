@@ -59,7 +59,7 @@ public class FBP_Tarq_PooledPFXCustomColor : PooledParticleFeedback
 
     private IEnumerator Spawn(Vector3 FeedbackPos)
     {
-        yield return new WaitSeconds(SpawnDelay);
+        yield return SpawnWait();
         if (ParticlesPrefab == null)
             yield break;
         SpawnedObject = Pool.Spawn(ParticlesPrefab, Vector3.Zero, Quaternion.Identity).GetComponent<Tarq_ParticleSystem>();

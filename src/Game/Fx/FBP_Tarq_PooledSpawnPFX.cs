@@ -24,7 +24,7 @@ public class FBP_Tarq_PooledSpawnPFX : PooledParticleFeedback
 
     private IEnumerator Spawn(Vector3 FeedbackPos)
     {
-        yield return new WaitSeconds(SpawnDelay);
+        yield return SpawnWait();
         if (ParticlesPrefab == null)
             yield break;
         SpawnedObject = Pool.Spawn(ParticlesPrefab, Vector3.Zero, Quaternion.Identity);

@@ -18,6 +18,9 @@ public sealed class InteractivityManager : Component
     internal SceneObject BigTextPos = null!;
     internal List<string> RandomTexts = [];
 
+    // One gradient per colour, made at its first use and never changed, so a text still rising keeps its own.
+    private readonly Dictionary<Color, Gradient> _solidGradients = [];
+
     internal static void ResetStatics() => im = null;
 
     /// <summary>At creation: becomes <see cref="im"/>.</summary>
@@ -44,13 +47,8 @@ public sealed class InteractivityManager : Component
                 }
                 else
                 {
-                    var color = entry.spriteColor;
                     text.ForceColor = true;
-                    var gradient = new Gradient();
-                    gradient.SetKeys(
-                        [new GradientColorKey(color, 0f), new GradientColorKey(color, 1f)],
-                        [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
-                    text.AnimateColorGradient = gradient;
+                    text.AnimateColorGradient = SolidGradient(entry.spriteColor);
                 }
             }
         }
@@ -83,6 +81,20 @@ public sealed class InteractivityManager : Component
         var world = camera.ScreenToWorldPoint(TopCentreOfScreen());
         BigTextPos.Transform.Position = new Vector3(world.X, world.Y, -camera.Transform.Position.Z);
         return world;
+    }
+
+    /// <summary>A gradient of <paramref name="color"/> at full opacity from start to end.</summary>
+    private Gradient SolidGradient(Color color)
+    {
+        if (!_solidGradients.TryGetValue(color, out var gradient))
+        {
+            gradient = new Gradient();
+            gradient.SetKeys(
+                [new GradientColorKey(color, 0f), new GradientColorKey(color, 1f)],
+                [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f)]);
+            _solidGradients[color] = gradient;
+        }
+        return gradient;
     }
 
     /// <summary>The top centre of the screen in pixels: x is half the width in whole pixels.</summary>

@@ -37,7 +37,17 @@ public abstract class PooledParticleFeedback : Feedback
     /// <summary>Attach the instance to the owner's object (feedback-position mode) or to <see cref="InstantiatedPosition"/> (transform mode).</summary>
     public bool SetParent;
 
+    private WaitSeconds? _spawnWait;
+
     protected PooledParticleFeedback(PositionModes positionMode) => PositionMode = positionMode;
+
+    /// <summary>The wait of <see cref="SpawnDelay"/>, made again only when the delay has changed.</summary>
+    protected WaitSeconds SpawnWait()
+    {
+        if (_spawnWait is null || _spawnWait.Seconds != SpawnDelay)
+            _spawnWait = new WaitSeconds(SpawnDelay);
+        return _spawnWait;
+    }
 
     /// <summary>Parents (by <see cref="SetParent"/> and the mode, keeping the world placement) and places a spawned object; its rotation stays.</summary>
     protected virtual void PositionParticleSystem(SceneObject system, Vector3 FeedbackPos)

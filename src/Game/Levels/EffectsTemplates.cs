@@ -41,34 +41,35 @@ public static class EffectsTemplates
             Log.Warning($"Effects of '{managersObject.Name}': no ColorsManager on the object, bursts keep their default colours.");
 
         fx.PrePlaceStackFB = Player(root, "PrePlaceStackFB", out var pre);
-        AddBurst(pre, colors, Sparks("PrePlaceSparks", 12, SparkWhite), CMColors.White);
+        AddBurst(pre, colors, Sparks("PrePlaceSparks", 12, SparkWhite), CMColors.White, pool: 8);
 
         fx.placeStackFB = Player(root, "placeStackFB", out var place);
         // The delay is set on every play; the pause itself holds nothing longer. The squash stays small, so
         // the laid slab never swells into the pile riding in front of the bar.
         place.Feedbacks.Add(new PauseFeedback { Duration = 0f });
         place.Feedbacks.Add(new SquashAndStretchFeedback { Duration = 0.25f, SquashAmount = 0.15f });
-        AddBurst(place, Puff("PlaceDust", 10, Dust, rise: 0.6f));
+        AddBurst(place, Puff("PlaceDust", 10, Dust, rise: 0.6f), pool: 8);
         place.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Place, Volume = 0.8f });
 
         fx.horizontalStackPickedUpFB = Player(root, "horizontalStackPickedUpFB", out var picked);
-        AddBurst(picked, colors, Cubes("PickupCubes", 16, speed: new(2.5f, 5f), size: new(0.12f, 0.22f)), CMColors.horizontalStackBar);
+        AddBurst(picked, colors, Cubes("PickupCubes", 16, speed: new(2.5f, 5f), size: new(0.12f, 0.22f)), CMColors.horizontalStackBar, pool: 4);
         picked.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Happy, HoldFor = 0.8f });
         picked.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Pickup, Volume = 0.7f });
 
         fx.SliceFXFB = Player(root, "SliceFXFB", out var slice);
-        AddBurst(slice, Sparks("SliceSparks", 22, SparkWhite));
+        AddBurst(slice, Sparks("SliceSparks", 22, SparkWhite), pool: 4);
         slice.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Cranky, HoldFor = 1.2f });
         slice.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.08f, Duration = 0.15f });
         slice.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Slice, Volume = 0.8f });
 
         fx.ExplodeItemFB = Player(root, "ExplodeItemFB", out var explode);
-        AddBurst(explode, colors, Cubes("ExplodeCubes", 18, speed: new(3f, 6f), size: new(0.15f, 0.3f)), CMColors.p_Unused);
+        // Items break by the dozen against walls and at the edges; each burst lives 3.1 s.
+        AddBurst(explode, colors, Cubes("ExplodeCubes", 18, speed: new(3f, 6f), size: new(0.15f, 0.3f)), CMColors.p_Unused, pool: 72);
         explode.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Break, Volume = 0.8f });
 
         fx.LevelCompleteFB = Player(root, "LevelCompleteFB", out var complete);
         foreach (var material in confetti)
-            AddBurst(complete, Confetti($"Confetti {material.Name}", material), ConfettiLift);
+            AddBurst(complete, Confetti($"Confetti {material.Name}", material), pool: 12, ConfettiLift);
         // The end faces hold themselves again after a moment, over any shorter expression still running.
         complete.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Happy, HoldFor = 1.5f, EndState = Tarq_FaceController.FaceExpressions.Happy });
         complete.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.12f, Duration = 0.25f, Frequency = 8f });
@@ -77,31 +78,42 @@ public static class EffectsTemplates
 
         fx.gameOverFB = Player(root, "gameOverFB", out var over);
         over.Feedbacks.Add(new CameraShakeFeedback { Amplitude = 0.4f, Duration = 0.35f });
-        AddBurst(over, Puff("GameOverSmoke", 22, Smoke, rise: 1.2f, size: 1.6f));
+        AddBurst(over, Puff("GameOverSmoke", 22, Smoke, rise: 1.2f, size: 1.6f), pool: 2);
         over.Feedbacks.Add(new FaceExpressionFeedback { Expression = Tarq_FaceController.FaceExpressions.Dead, HoldFor = 1.5f, EndState = Tarq_FaceController.FaceExpressions.Dead });
         over.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.GameOver });
 
         texts.FB_SmallText = Player(root, "FB_SmallText", out var small);
-        small.Feedbacks.Add(new FloatingTextFeedback { Duration = 0.8f, Size = 0.7f, RiseDistance = 1.6f, Offset = new Vector3(0, 1.2f, 0) });
+        var smallText = new FloatingTextFeedback { Duration = 0.8f, Size = 0.7f, RiseDistance = 1.6f, Offset = new Vector3(0, 1.2f, 0) };
+        // A row of items breaking on a wall shows a text each.
+        smallText.ReserveLabels(24);
+        small.Feedbacks.Add(smallText);
 
         texts.BigTextPos = SceneBuild.Child(root, "BigTextPos");
         texts.FB_BigText = Player(root, "FB_BigText", out var big);
-        big.Feedbacks.Add(new FloatingTextFeedback
+        var bigText = new FloatingTextFeedback
         {
             Duration = 1.2f,
             Size = 1.8f,
             RiseDistance = 0.6f,
             PositionMode = FloatingTextPositionMode.FollowTarget,
             Target = texts.BigTextPos.Transform,
-        });
+        };
+        bigText.ReserveLabels(2);
+        big.Feedbacks.Add(bigText);
         texts.RandomTexts = [.. Cheers];
     }
 
     private static FeedbackPlayer Player(SceneObject root, string name, out FeedbackPlayer player) =>
         player = SceneBuild.Child(root, name).AddComponent<FeedbackPlayer>();
 
-    /// <summary>A burst spawned from the pool at the play position (plus <paramref name="offset"/>), in its template's colours.</summary>
-    private static void AddBurst(FeedbackPlayer player, Template<Tarq_ParticleSystem> burst, Vector3 offset = default) =>
+    /// <summary>
+    /// A burst spawned from the pool at the play position (plus <paramref name="offset"/>), in its template's
+    /// colours. The pool is filled with <paramref name="pool"/> instances when the level has loaded (more
+    /// than the bot's runs ever had alive at once), so play spawns them without building any.
+    /// </summary>
+    private static void AddBurst(FeedbackPlayer player, Template<Tarq_ParticleSystem> burst, int pool, Vector3 offset = default)
+    {
+        Pool.Prewarm(burst, pool);
         player.Feedbacks.Add(new FBP_Tarq_PooledSpawnPFX
         {
             ParticlesPrefab = burst,
@@ -109,18 +121,20 @@ public static class EffectsTemplates
             Offset = offset,
             SpawnDelay = BurstDelay,
         });
+    }
 
     /// <summary>A burst spawned from the pool at the play position and recoloured with the registry entry for <paramref name="id"/>, when there is a registry.</summary>
-    private static void AddBurst(FeedbackPlayer player, ColorsManager? colors, Template<Tarq_ParticleSystem> burst, CMColors id)
+    private static void AddBurst(FeedbackPlayer player, ColorsManager? colors, Template<Tarq_ParticleSystem> burst, CMColors id, int pool)
     {
         var position = colors?.colorsInfo.FindIndex(e => e.colorEnum == id) ?? -1;
         if (position < 0)
         {
             if (colors != null)
                 Log.Info($"Set color does not exist in color manager: {id} (burst '{burst.Name}' keeps its default colours)");
-            AddBurst(player, burst);
+            AddBurst(player, burst, pool);
             return;
         }
+        Pool.Prewarm(burst, pool);
         player.Feedbacks.Add(new FBP_Tarq_PooledPFXCustomColor
         {
             ParticlesPrefab = burst,

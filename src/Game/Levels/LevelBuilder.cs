@@ -57,6 +57,10 @@ public static class LevelBuilder
                 throw new LevelFileException(file, path, $"cannot be built: {e.Message}");
             }
         }
+        // Pushed items ride under the registry's object: room for all of them, so a push never grows its list.
+        var items = new List<Pickup_PushableItem>();
+        Engine.Current.Lifecycle.FindAll(items);
+        registry.Transform.ReserveChildren(registry.Transform.ChildCount + items.Count);
         Log.Debug($"Built level '{level.name}' from {file}");
     }
 

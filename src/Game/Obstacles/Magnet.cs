@@ -9,7 +9,8 @@ namespace SweepRunner.Game;
 /// </summary>
 public sealed class Magnet : Component
 {
-    private readonly List<Collider> hits = [];
+    // Room for every body the magnet can reach at once, so a pass never grows it.
+    private readonly List<Collider> hits = new(32);
 
     public float magnetForce = 15f;
     /// <summary>The magnet's own switch: it acts only while true.</summary>

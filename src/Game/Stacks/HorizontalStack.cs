@@ -16,7 +16,7 @@ public sealed class HorizontalStack : Component
     private Transform? PushedItemsHolder = null;
     internal Transform InvisibleContainer = null!;
     public Transform StacksHolders = null!;
-    public List<Pickup_PushableItem> ItemsBeingPushed = [];
+    public List<Pickup_PushableItem> ItemsBeingPushed = new(64);
     public float increaseSizeAmt = 0.4f;
 
     /// <summary>When enabled: listens to every demolition in the scene.</summary>

@@ -71,11 +71,14 @@ public sealed class Pickup_PushableItem : Component
         Tweens.ShakeScale(Transform, 0.2f, 0.2f, 10, 10f, true);
     }
 
+    /// <summary>The discard log line for each state an item can leave, made once.</summary>
+    private static readonly string[] DiscardedFrom = Array.ConvertAll(Enum.GetValues<PushableItemStates>(), s => "discarded " + s);
+
     private void Discard()
     {
         if (myState == PushableItemStates.NotPicked)
             return;
-        Log.Info("discarded " + myState);
+        Log.Info(DiscardedFrom[(int)myState]);
         SetLayer(StaticLayer);
         Mesh.Material = Material(CMColors.p_Discarded);
     }

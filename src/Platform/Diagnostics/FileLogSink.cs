@@ -9,6 +9,7 @@ namespace SweepRunner.Platform;
 /// <see cref="MaxBytes"/> is moved to <c>sweeprunner.log.1</c> (replacing the older one) and a new file
 /// is started. If the file cannot be opened, written or rotated (a full disk), one line goes to standard
 /// error and the sink stops; it never throws into the game. Dispose to stop listening and close the file.
+/// A line is written in its parts (the time formatted on the stack), so logging allocates nothing.
 /// </summary>
 public sealed class FileLogSink : IDisposable
 {
@@ -22,6 +23,11 @@ public sealed class FileLogSink : IDisposable
     private readonly TextWriter _errors;
     private StreamWriter? _writer;
     private bool _listening;
+
+    private const string StampFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+
+    /// <summary>" [Type] " for each message type, made once.</summary>
+    private static readonly string[] TypeTags = Array.ConvertAll(Enum.GetValues<LogType>(), t => $" [{t}] ");
 
     /// <param name="errors">Where the one failure line goes; standard error unless given.</param>
     public FileLogSink(string folder, Logger logger, Func<DateTimeOffset> clock, TextWriter? errors = null, long maxBytes = DefaultMaxBytes)
@@ -66,7 +72,7 @@ public sealed class FileLogSink : IDisposable
     private StreamWriter Open()
     {
         var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        return new StreamWriter(stream) { AutoFlush = true, NewLine = "\n" };
+        return new StreamWriter(stream) { NewLine = "\n" };
     }
 
     private void Write(LogMessage message)
@@ -75,15 +81,23 @@ public sealed class FileLogSink : IDisposable
             return;
         try
         {
-            var stamp = _clock().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-            var line = $"{stamp} [{message.Type}] {message.Text}";
+            Span<char> buffer = stackalloc char[40];
+            _clock().UtcDateTime.TryFormat(buffer, out var length, StampFormat, CultureInfo.InvariantCulture);
+            ReadOnlySpan<char> stamp = buffer[..length];
+            var type = (int)message.Type;
+            var tag = type >= 0 && type < TypeTags.Length ? TypeTags[type] : $" [{message.Type}] ";
             var stack = message.Type == LogType.Exception && message.StackTrace.Length > 0 ? message.StackTrace : null;
-            var bytes = _writer.Encoding.GetByteCount(line) + 1 + (stack is null ? 0 : _writer.Encoding.GetByteCount(stack) + 1);
+            var encoding = _writer.Encoding;
+            var bytes = encoding.GetByteCount(stamp) + encoding.GetByteCount(tag) + encoding.GetByteCount(message.Text) + 1
+                + (stack is null ? 0 : encoding.GetByteCount(stack) + 1);
             if (_writer.BaseStream.Position > 0 && _writer.BaseStream.Position + bytes > MaxBytes)
                 Rotate();
-            _writer.WriteLine(line);
+            _writer.Write(stamp);
+            _writer.Write(tag);
+            _writer.WriteLine(message.Text);
             if (stack != null)
                 _writer.WriteLine(stack);
+            _writer.Flush();
         }
         catch (Exception e) when (IsWriteFailure(e))
         {

@@ -9,8 +9,11 @@ namespace SweepRunner.Platform;
 /// </summary>
 internal sealed class FeedbackSequencer
 {
-    private readonly List<SequenceRun> _runs = [];
-    private readonly Stack<SequenceRun> _spare = new();
+    private readonly List<SequenceRun> _runs = new(4);
+    private readonly Stack<SequenceRun> _spare = new(4);
+
+    // One run is ready from the start, so a player's first play allocates nothing.
+    public FeedbackSequencer() => _spare.Push(new SequenceRun());
 
     /// <summary>True while any run has feedbacks waiting or running.</summary>
     public bool IsPlaying => _runs.Count > 0;
@@ -56,7 +59,7 @@ internal sealed class FeedbackSequencer
     private sealed class SequenceRun
     {
         private const double Tolerance = 1e-6;
-        private readonly List<Pending> _pending = [];
+        private readonly List<Pending> _pending = new(4);
         private IReadOnlyList<ISequencedFeedback> _feedbacks = [];
         private Vector3 _position;
         private float _intensity;

@@ -71,6 +71,27 @@ public sealed class FloatingTextFeedback : Feedback
         }
     }
 
+    /// <summary>
+    /// Makes hidden labels until this feedback has <paramref name="count"/>, so that many texts showing at
+    /// once take no new ones (made in a scene build, they wake at their first show).
+    /// </summary>
+    public void ReserveLabels(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _labels.RemoveAll(static m => !Objects.Alive(m));
+        while (_labels.Count < count)
+            MakeLabel().SceneObject.SetActive(false);
+    }
+
+    private FloatingTextMover MakeLabel()
+    {
+        var o = new SceneObject($"{Label} text");
+        o.AddComponent<TextLabel>();
+        var mover = o.AddComponent<FloatingTextMover>();
+        _labels.Add(mover);
+        return mover;
+    }
+
     private FloatingTextMover TakeLabel()
     {
         _labels.RemoveAll(static m => !Objects.Alive(m));
@@ -79,10 +100,6 @@ public sealed class FloatingTextFeedback : Feedback
             if (!m.SceneObject.ActiveSelf)
                 return m;
         }
-        var o = new SceneObject($"{Label} text");
-        o.AddComponent<TextLabel>();
-        var mover = o.AddComponent<FloatingTextMover>();
-        _labels.Add(mover);
-        return mover;
+        return MakeLabel();
     }
 }

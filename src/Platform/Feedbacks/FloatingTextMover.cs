@@ -19,9 +19,10 @@ internal sealed class FloatingTextMover : Component
     private Gradient? _gradient;
     private float _age;
 
-    public TextLabel Label { get; private set; } = null!;
+    private TextLabel? _label;
 
-    protected internal override void OnCreated() => Label = GetComponent<TextLabel>()!;
+    /// <summary>The label on the same object (found at the first need: a reserved mover is first used before it wakes).</summary>
+    public TextLabel Label => _label ??= GetComponent<TextLabel>()!;
 
     public void Begin(string text, Vector3 anchor, Transform? follow, Vector3 offset, float size, float rise, float lifetime, bool unscaled, Color color, Gradient? gradient)
     {

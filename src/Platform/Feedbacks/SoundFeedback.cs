@@ -16,13 +16,29 @@ public sealed class SoundFeedback : Feedback
 
     private double _lastPlayed = double.NegativeInfinity;
 
+    // The debug line of the last play, made again only when the clip or the volume differs.
+    private string? _line;
+    private string _lineClip = string.Empty;
+    private float _lineVolume = float.NaN;
+
     protected override void CustomPlayFeedback(Vector3 position, float intensity)
     {
         var now = Time.UnscaledNow;
         if (now - _lastPlayed < MinInterval)
             return;
         _lastPlayed = now;
-        Log.Debug($"Sound '{ClipName}' at volume {Volume * intensity:0.##}");
+        Log.Debug(Line(Volume * intensity));
         Sound.Play(ClipName, Math.Clamp(Volume * intensity, 0f, 1f));
+    }
+
+    private string Line(float volume)
+    {
+        if (_line is null || !ReferenceEquals(_lineClip, ClipName) || !volume.Equals(_lineVolume))
+        {
+            _line = $"Sound '{ClipName}' at volume {volume:0.##}";
+            _lineClip = ClipName;
+            _lineVolume = volume;
+        }
+        return _line;
     }
 }

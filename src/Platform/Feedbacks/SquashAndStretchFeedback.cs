@@ -4,13 +4,16 @@ namespace SweepRunner.Platform;
 
 /// <summary>
 /// Squashes <see cref="Target"/> down and out and lets it spring back over <see cref="Feedback.Duration"/>
-/// seconds through a scale tween, ending exactly at the scale it had before.
+/// seconds through a scale tween, ending exactly at the scale it had before. Each squash keeps its
+/// target, rest scale and amount in a run of its own (with its tween callbacks made once), and finished
+/// runs are reused, so playing allocates nothing once warm.
 /// </summary>
 public sealed class SquashAndStretchFeedback : Feedback
 {
     private Transform? _squashing;
     private Vector3 _restScale;
     private Tween _tween;
+    private readonly List<SquashRun> _runs = [];
 
     public SquashAndStretchFeedback() => Duration = 0.3f;
 
@@ -31,12 +34,44 @@ public sealed class SquashAndStretchFeedback : Feedback
         else
             _restScale = target!.LocalScale;
         _squashing = target;
-        var rest = _restScale;
-        var amount = SquashAmount * intensity;
-        _tween = Tweens.To(static () => 0f, p => target!.LocalScale = Squashed(rest, amount, p), 1f, Duration)
+        var run = FreeRun();
+        run.Target = target!;
+        run.Rest = _restScale;
+        run.Amount = SquashAmount * intensity;
+        _tween = run.Tween = Tweens.To(Zero, run.Set, 1f, Duration)
             .SetEase(Ease.Linear)
-            .SetTarget(target)
-            .OnComplete(() => target!.LocalScale = rest);
+            .SetTarget(target!)
+            .OnComplete(run.Done);
+    }
+
+    private static readonly Func<float> Zero = static () => 0f;
+
+    private SquashRun FreeRun()
+    {
+        foreach (var r in _runs)
+        {
+            if (!r.Tween.IsActive)
+                return r;
+        }
+        var run = new SquashRun();
+        _runs.Add(run);
+        return run;
+    }
+
+    private sealed class SquashRun
+    {
+        public Transform Target = null!;
+        public Vector3 Rest;
+        public float Amount;
+        public Tween Tween;
+        public readonly Action<float> Set;
+        public readonly Action Done;
+
+        public SquashRun()
+        {
+            Set = p => Target.LocalScale = Squashed(Rest, Amount, p);
+            Done = () => Target.LocalScale = Rest;
+        }
     }
 
     /// <summary>Puts the target back to its rest scale.</summary>

@@ -27,7 +27,8 @@ public abstract class Collider : Component
     internal long ChangedStep;
     internal bool ListedAsTrigger;
     // Sized for the few partners a collider usually has, so a first contact does not allocate mid-play.
-    internal readonly List<Collider> ContactPartners = new(4);
+    // An item in a pile touches several others at once.
+    internal readonly List<Collider> ContactPartners = new(8);
     internal readonly List<Collider> VolumePartners = new(4);
 
     /// <summary>A trigger never pushes: it only reports colliders entering and leaving its volume.</summary>

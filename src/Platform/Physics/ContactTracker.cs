@@ -17,6 +17,7 @@ internal sealed class ContactTracker
         public ulong ShapeA;
         public ulong ShapeB;
         public bool Began;
+        public int Order;
         public Vector3 Point;
         public Vector3 Normal;
         public Vector3 VelocityA;
@@ -31,6 +32,8 @@ internal sealed class ContactTracker
     private readonly List<Collider> _scratch = [];
     private readonly Contact _contactA = new();
     private readonly Contact _contactB = new();
+    private static readonly Comparison<Report> ByPair = static (x, y) =>
+        x.ShapeA != y.ShapeA ? x.ShapeA.CompareTo(y.ShapeA) : x.ShapeB != y.ShapeB ? x.ShapeB.CompareTo(y.ShapeB) : x.Order.CompareTo(y.Order);
 
     public ContactTracker(World world, Dictionary<ulong, Collider> owners)
     {
@@ -61,6 +64,7 @@ internal sealed class ContactTracker
             ShapeA = key.Key1,
             ShapeB = key.Key2,
             Began = began,
+            Order = _reports.Count,
             Point = (body1.Position.ToNumerics() + body2.Position.ToNumerics()) * 0.5f,
             Normal = Vector3.UnitY,
             VelocityA = body1.Velocity.ToNumerics(),
@@ -83,9 +87,12 @@ internal sealed class ContactTracker
         report.Normal = c.Normal.ToNumerics();
     }
 
-    /// <summary>After a step: sends the queued begins and ends, then ends rebuilt pairs whose arbiter did not come back.</summary>
+    /// <summary>After a step: sends the queued begins and ends (ordered by pair), then ends rebuilt pairs whose arbiter did not come back.</summary>
     public void Dispatch()
     {
+        // Jitter2 reports pairs in its broad phase's hash order, which differs from process to process;
+        // sent by pair (and in step order within a pair) the game sees the same sequence in every run.
+        _reports.Sort(ByPair);
         for (var i = 0; i < _reports.Count; i++)
         {
             var r = _reports[i];

@@ -15,7 +15,8 @@ internal sealed class PhysicsQueries
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
 
     private readonly World _world;
-    private readonly List<IDynamicTreeProxy> _candidates = [];
+    // Sized for a query over a busy part of a level, so queries in play do not grow it.
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly DynamicTree.SweepCastFilterPre _sweepFilter;
     private int _mask;

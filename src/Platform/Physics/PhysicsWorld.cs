@@ -25,7 +25,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> _colliders = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly List<Collider> _scratch = [];
-    private readonly List<Transform> _moved = [];
+    // Sized for a busy step (a pile of items riding the bar), so play does not grow it.
+    private readonly List<Transform> _moved = new(128);
     private readonly List<PhysicsBody> _kinematicMoves = [];
     private readonly ContactTracker _contacts;
     private readonly VolumeTracker _volumes;
@@ -69,7 +70,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Bytes allocated on this thread inside Jitter2's steps so far (with the contact callbacks they raise).</summary>
-    internal long SolverAllocatedBytes { get; private set; }
+    public long SolverAllocatedBytes { get; private set; }
 
     /// <summary>The underlying Jitter2 world (benchmarks and diagnostics).</summary>
     internal World Native => _world;

@@ -17,11 +17,16 @@ public sealed class ObjectPool
     private readonly Dictionary<Template, Stack<SceneObject>> _free = [];
     private readonly Dictionary<SceneObject, Spawned> _spawned = [];
     private readonly List<PendingDespawn> _pending = [];
+    private readonly List<(Template Template, int Count)> _prewarms = [];
 
     internal ObjectPool(Engine engine)
     {
         _engine = engine;
-        engine.SceneManager.Loaded += (_, _) => ForgetDestroyed();
+        engine.SceneManager.Loaded += (_, _) =>
+        {
+            ForgetDestroyed();
+            RunPrewarms();
+        };
     }
 
     /// <summary>Objects waiting in the pool for reuse, over all templates.</summary>
@@ -34,6 +39,22 @@ public sealed class ObjectPool
                 n += stack.Count;
             return n;
         }
+    }
+
+    /// <summary>
+    /// Builds instances of <paramref name="template"/> until the pool holds <paramref name="count"/> of them
+    /// (in use or free), each woken once and put back at once, so that up to that many at a time are then
+    /// spawned without building anything. Asked for while a scene is being built, it is done once the
+    /// scene has loaded, so the instances wake as spawned ones would.
+    /// </summary>
+    public void Prewarm(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        if (_engine.Lifecycle.Building)
+            _prewarms.Add((template, count));
+        else
+            Fill(template, count);
     }
 
     /// <summary>An instance of <paramref name="template"/> at a world pose, under <paramref name="parent"/> when given (keeping that world pose).</summary>
@@ -154,6 +175,35 @@ public sealed class ObjectPool
         if (!_free.TryGetValue(info.Template, out var stack))
             _free[info.Template] = stack = new Stack<SceneObject>();
         stack.Push(obj);
+    }
+
+    private void RunPrewarms()
+    {
+        if (_prewarms.Count == 0)
+            return;
+        for (var i = 0; i < _prewarms.Count; i++)
+            Fill(_prewarms[i].Template, _prewarms[i].Count);
+        _prewarms.Clear();
+        // The load's garbage goes now, while nothing plays, so play starts with an empty young generation
+        // instead of collecting it a few seconds in.
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+    }
+
+    private void Fill(Template template, int count)
+    {
+        var have = 0;
+        foreach (var (obj, info) in _spawned)
+        {
+            if (info.Template == template && !obj.IsDestroyed)
+                have++;
+        }
+        if (have >= count)
+            return;
+        var made = new SceneObject[count - have];
+        for (var i = 0; i < made.Length; i++)
+            made[i] = Take(template, null, null);
+        foreach (var obj in made)
+            Return(obj);
     }
 
     private void ForgetDestroyed()

@@ -14,6 +14,9 @@ public static class Pool
     /// <summary>An instance of <paramref name="template"/> under <paramref name="parent"/>, at the template's own local pose.</summary>
     public static SceneObject Spawn(Template template, Transform parent) => P.Spawn(template, parent);
 
+    /// <summary>Fills the pool with <paramref name="count"/> instances of <paramref name="template"/> (after the scene being built has loaded).</summary>
+    public static void Prewarm(Template template, int count) => P.Prewarm(template, count);
+
     /// <summary>Returns <paramref name="obj"/> to the pool now or after <paramref name="delay"/> seconds of game time.</summary>
     public static void Despawn(SceneObject obj, float delay = 0f) => P.Despawn(obj, delay);
 }

@@ -4,14 +4,16 @@ namespace SweepRunner.Platform;
 
 /// <summary>
 /// Emits and simulates particles (bursts of cubes, sparks) in world space on the object's position.
-/// Particles live in a pre-allocated array of <see cref="MaxParticles"/>; nothing is allocated per frame.
+/// Particles live in an array of <see cref="MaxParticles"/>, made when the system is first enabled (or
+/// first emits); nothing is allocated per frame.
 /// Drawn by the host with the object's <see cref="ParticleRenderer"/> (or defaults when there is none).
 /// </summary>
 public sealed class ParticleSystem : Component
 {
     private static readonly Vector3 Gravity = new(0, -9.81f, 0);
 
-    private Particle[] _particles = new Particle[200];
+    private Particle[] _particles = [];
+    private int _maxParticles = 200;
     private readonly List<ParticleBurst> _bursts = [];
     private float _time;
     private bool _emitting;
@@ -50,12 +52,13 @@ public sealed class ParticleSystem : Component
     /// <summary>How many particles can live at once; changing it clears the system.</summary>
     public int MaxParticles
     {
-        get => _particles.Length;
+        get => _maxParticles;
         set
         {
             if (value < 1)
                 throw new ArgumentOutOfRangeException(nameof(value), value, $"MaxParticles of '{Name}' must be at least 1.");
-            _particles = new Particle[value];
+            _maxParticles = value;
+            _particles = [];
             ParticleCount = 0;
         }
     }
@@ -96,6 +99,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits <paramref name="count"/> particles now (as many as there is room for).</summary>
     public void Emit(int count)
     {
+        EnsureStorage();
         var random = SceneObject.Engine.Random;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
@@ -103,8 +107,15 @@ public sealed class ParticleSystem : Component
             _particles[ParticleCount++] = Spawn(random, origin, rotation);
     }
 
+    private void EnsureStorage()
+    {
+        if (_particles.Length != _maxParticles)
+            _particles = new Particle[_maxParticles];
+    }
+
     protected internal override void OnEnabled()
     {
+        EnsureStorage();
         Engine.Current.Rendering.Particles.Add(this);
         if (PlayOnAwake)
             Play();

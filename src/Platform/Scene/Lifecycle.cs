@@ -31,6 +31,9 @@ public sealed class Lifecycle
     /// </summary>
     public BuildScope Build() => new(this);
 
+    /// <summary>True inside a build scope: new components wake when the outermost scope ends.</summary>
+    internal bool Building => _buildDepth > 0;
+
     public readonly struct BuildScope : IDisposable
     {
         private readonly Lifecycle _owner;

@@ -9,7 +9,15 @@ internal interface ITweenPool
 /// <summary>Free tween objects of one kind, reused so that starting tweens stops allocating once warm.</summary>
 internal sealed class TweenPool<T> : ITweenPool where T : TweenCore, new()
 {
-    private readonly Stack<T> _free = new();
+    private readonly Stack<T> _free;
+
+    /// <summary>A pool holding <paramref name="reserve"/> fresh tweens already.</summary>
+    public TweenPool(int reserve = 0)
+    {
+        _free = new Stack<T>(Math.Max(reserve, 4));
+        for (var i = 0; i < reserve; i++)
+            _free.Push(new T());
+    }
 
     public T Rent()
     {

@@ -11,13 +11,14 @@ namespace SweepRunner.Platform;
 public sealed class TweenRunner
 {
     private readonly Engine _engine;
-    private readonly List<TweenCore> _active = [];
-    private readonly TweenPool<FloatTween> _floats = new();
+    private readonly List<TweenCore> _active = new(64);
+    private readonly TweenPool<FloatTween> _floats = new(8);
     private readonly TweenPool<Vector3Tween> _vectors = new();
     private readonly TweenPool<ColorTween> _colors = new();
     private readonly TweenPool<TransformTween> _transforms = new();
     private readonly TweenPool<PunchScaleTween> _punches = new();
-    private readonly TweenPool<ShakeScaleTween> _shakes = new();
+    // A row of items picked up at once shakes them all.
+    private readonly TweenPool<ShakeScaleTween> _shakes = new(32);
     private readonly TweenPool<PathTween> _paths = new();
     private int _killed;
 

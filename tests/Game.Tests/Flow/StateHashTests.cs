@@ -79,6 +79,18 @@ public class StateHashTests
         Assert.Equal(Play(level, script, 900, shiftIds: false), Play(level, script, 900, shiftIds: true));
     }
 
+    [Fact]
+    public void The_bots_run_through_a_pile_of_new_contacts_does_not_depend_on_the_broad_phase_order()
+    {
+        // Level 3 with seed 7: around frame 585 items meet the bar and each other in one step, and
+        // Jitter2 reports those contacts in its broad phase's order; the game must see them in one order.
+        RecordingInput? recorder = null;
+        Play(3, frames: 660, input: engine => recorder = new RecordingInput(new AutoplayInput(engine.Screen)));
+        var script = InputScript.Parse(recorder!.ToScript("bot", 7), "bot.txt");
+
+        Assert.Equal(Play(3, script, 660, shiftIds: false), Play(3, script, 660, shiftIds: true));
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(3)]

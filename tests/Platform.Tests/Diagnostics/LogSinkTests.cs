@@ -72,6 +72,24 @@ public sealed class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void Logging_a_line_to_the_file_allocates_nothing_and_each_line_is_on_disk_at_once()
+    {
+        using var sink = new FileLogSink(_dir.Path, _logger, () => _now);
+        _logger.Info("warm");
+        const string text = "discarded beingPushed";
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            _logger.Debug(text);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        using var reader = new FileStream(_dir.File("sweeprunner.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var lines = new StreamReader(reader).ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(101, lines.Length);
+        Assert.Equal("2026-12-23T06:50:12.005Z [Debug] discarded beingPushed", lines[^1]);
+    }
+
+    [Fact]
     public void The_log_is_kept_under_its_limit_with_one_older_file()
     {
         using (var sink = new FileLogSink(_dir.Path, _logger, () => _now, maxBytes: 300))

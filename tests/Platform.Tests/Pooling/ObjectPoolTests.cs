@@ -97,6 +97,44 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void A_pool_prewarmed_while_a_scene_builds_fills_after_the_load_and_then_spawns_without_allocating()
+    {
+        _engine.SceneManager.List.Add("level", _ =>
+        {
+            Pool.Prewarm(_debris, 3);
+            // Still building: nothing is made before the scene's own objects have woken.
+            Assert.Equal(0, _built);
+        });
+        _engine.SceneManager.LoadNow(0);
+        Assert.Equal(3, _built);
+        Assert.Equal(3, _engine.Pool.FreeCount);
+        Pool.Prewarm(_debris, 2);
+        Assert.Equal(3, _built);
+
+        var spawned = new SceneObject[3];
+        void Cycle()
+        {
+            for (var i = 0; i < spawned.Length; i++)
+                spawned[i] = Pool.Spawn(_debris, new Vector3(i, 0, 0), Quaternion.Identity);
+            for (var i = 0; i < spawned.Length; i++)
+                Pool.Despawn(spawned[i], 0.1f);
+            _host.Step(10);
+        }
+        Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var n = 0; n < 20; n++)
+            Cycle();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(3, _built);
+        var counter = spawned[0].GetComponent<EnableCounter>()!;
+        // Woken once by the prewarm, then once per spawn.
+        Assert.Equal(22, counter.Enables);
+        Assert.Equal(3, _engine.Pool.FreeCount);
+    }
+
+    [Fact]
     public void Despawning_a_foreign_object_destroys_it_with_a_warning()
     {
         var messages = new List<LogMessage>();
