@@ -38,8 +38,10 @@ public sealed class DesktopWindow : IDisposable
             if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
                 throw new InvalidOperationException("There is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run under 'xvfb-run -a', or use --headless.");
-            if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display && !X11Display.CanConnect())
-                throw new InvalidOperationException($"The display '{display}' cannot be reached (no X server there, or no permission to use it); run under 'xvfb-run -a', or use --headless.");
+            // Held until the window is open (see X11Display).
+            using var x11 = OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display
+                ? X11Display.TryConnect() ?? throw new InvalidOperationException($"The display '{display}' cannot be reached (no X server there, or no permission to use it); run under 'xvfb-run -a', or use --headless.")
+                : null;
             // Font glyphs, shapes and the mouse hook's lookup need no window: make them while it opens.
             var assets = new Assets(FontSet.Prepare(), MeshCache.PrepareShapes());
             GlfwButtonHook.Prepare();
