@@ -13,10 +13,11 @@ dotnet publish src/App -c Release -r linux-x64 -p:PublishReadyToRun=true -o "$pu
 dotnet publish bench/RaylibBaseline -c Release -r linux-x64 -p:PublishReadyToRun=true -o "$pub/base" -v q --nologo >/dev/null
 
 # One X server for every run, so its start-up is not in the figures.
-exec 3< <(Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null)
+exec 3< <(exec Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null)
+xvfb=$!
+trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$pub" "$data"' EXIT
 read -r display <&3
 export DISPLAY=":$display"
-trap 'kill %1 2>/dev/null || true; rm -rf "$pub" "$data"' EXIT
 
 ms() { local t0 t1; t0=$(date +%s%N); "$@" >/dev/null 2>&1; t1=$(date +%s%N); echo $(( (t1 - t0) / 1000000 )); }
 game=() base=()

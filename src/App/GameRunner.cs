@@ -13,6 +13,31 @@ internal static class GameRunner
 
     public static int Run(GameOptions o)
     {
+        // Scripted runs take frames of exactly 1/60 s, as headless ones do, so a recording replays the same.
+        var fixedFrame = o.Replay != null || o.Record != null || o.Autoplay ? 1f / 60f : (float?)null;
+        var windowOptions = new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame, SizeGiven: o.SizeGiven);
+        if (o.Headless || o.ValidateLevels)
+        {
+            var exit = Start(o, out var setup);
+            return setup is null ? exit : Play(o, setup, null, windowOptions);
+        }
+
+        // Opening the window takes longer than the rest of start-up: it opens (hidden) on this thread while
+        // the engine, the level files and the first scene are made on another.
+        DesktopWindow.QuietLog();
+        var code = 0;
+        RunSetup? prepared = null;
+        // A plain task: its code is compiled ahead of time (a task with a value-type result would be compiled on this thread first).
+        var starting = Task.Run(() => { code = Start(o, out prepared); });
+        using var window = DesktopWindow.Open(windowOptions);
+        starting.GetAwaiter().GetResult();
+        return prepared is null ? code : Play(o, prepared, window, windowOptions);
+    }
+
+    /// <summary>Everything before the first frame but the window: checks, files, engine, audio, input, the first scene. <paramref name="setup"/> stays null when the run stops here; returns the exit status.</summary>
+    private static int Start(GameOptions o, out RunSetup? setup)
+    {
+        setup = null;
         if (o.LevelsDir != null && !Directory.Exists(o.LevelsDir))
             return CommandLine.Fail($"--levels-dir: there is no folder '{Path.GetFullPath(o.LevelsDir)}'.");
         var levelsFolder = o.LevelsDir ?? Path.Combine(AppContext.BaseDirectory, "levels");
@@ -62,7 +87,7 @@ internal static class GameRunner
             Console.Error.WriteLine($"sweeprunner: another SweepRunner is already using the data folder '{dataFolder}'; close it first, or give this one its own --data-dir.");
             return 1;
         }
-        using var heldLock = folderLock;
+        var run = new RunSetup(folderLock);
 
         List<InputEvent>? replay = null;
         int? recordedSeed = null;
@@ -76,20 +101,24 @@ internal static class GameRunner
             }
             catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
+                run.Dispose();
                 return CommandLine.Fail($"--replay: {e.Message}");
             }
         }
 
         static DateTimeOffset Clock() => DateTimeOffset.UtcNow;
         var seed = RandomSource.ChooseSeed(o.Seed, recordedSeed, Clock);
-        using var engine = new Engine(seed);
-        using var console = new ConsoleLogSink(engine.Logger) { MinimumLevel = o.Debug ? LogType.Debug : LogType.Warning };
-        using var logFile = new FileLogSink(dataFolder, engine.Logger, Clock);
+        run.Seed = seed;
+        var engine = run.Own(new Engine(seed));
+        run.Engine = engine;
+        run.Own(new ConsoleLogSink(engine.Logger) { MinimumLevel = o.Debug ? LogType.Debug : LogType.Warning });
+        run.Own(new FileLogSink(dataFolder, engine.Logger, Clock));
         engine.Store = new JsonFileSettingsStore(dataFolder, engine.Logger, Clock);
         engine.Analytics = new JsonlAnalytics(dataFolder, engine.Logger, Clock);
         var playerSettings = new PlayerSettingsFile(dataFolder, engine.Logger, Clock);
         engine.PlayerSettings = playerSettings;
-        using var audio = new AudioLease(o.Headless ? new RecordingAudio() : RaylibAudio.Open(engine.Logger));
+        run.PlayerSettings = playerSettings;
+        var audio = run.Own(new AudioLease(o.Headless ? new RecordingAudio() : RaylibAudio.Open(engine.Logger)));
         audio.Audio.Muted = playerSettings.Muted;
         GameSounds.Register(audio.Audio);
         audio.Audio.PlayMusic(GameSounds.Music, 0.35f);
@@ -98,7 +127,7 @@ internal static class GameRunner
         engine.Screen.Height = o.Height;
         engine.Logger.Info($"Random seed {seed}");
 
-        var recorder = SetUpInput(engine, o, replay);
+        run.Recorder = SetUpInput(engine, o, replay);
 
         engine.SceneManager.List = GameScenes.Create(levels.Count, n => BuildLevel(levels, n - 1, o.Debug), levels.Select(l => l.Level.name).ToList());
         // The playground comes after the levels and is not one of them.
@@ -112,13 +141,22 @@ internal static class GameRunner
             DebugOverlay.Build();
         }
         engine.SceneManager.LoadNow(o.Playground ? playgroundIndex : o.Level ?? 0);
+        setup = run;
+        return 0;
+    }
 
+    /// <summary>Runs the frames (in <paramref name="window"/>, or headless) and reports at the end; releases <paramref name="run"/>.</summary>
+    private static int Play(GameOptions o, RunSetup run, DesktopWindow? window, DesktopOptions windowOptions)
+    {
+        using var owned = run;
+        var engine = run.Engine;
+        var recorder = run.Recorder;
         var stats = o.Stats ? new FrameStats(Stopwatch.GetTimestamp, Stopwatch.Frequency) : null;
         var exit = 0;
         using var signals = new StopSignals();
         try
         {
-            if (o.Headless)
+            if (window is null)
             {
                 if (o.Screenshot != null)
                     engine.Logger.Warning("--screenshot needs a window; ignored with --headless.");
@@ -130,10 +168,8 @@ internal static class GameRunner
             }
             else
             {
-                // Scripted runs take frames of exactly 1/60 s, as headless ones do, so a recording replays the same.
-                var fixedFrame = o.Replay != null || o.Record != null || o.Autoplay ? 1f / 60f : (float?)null;
-                new DesktopHost(engine, new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame,
-                    SizeGiven: o.SizeGiven, Settings: playerSettings) { Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug, StopRequested = () => signals.Requested }).Run();
+                var options = windowOptions with { Settings = run.PlayerSettings, Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug, StopRequested = () => signals.Requested };
+                new DesktopHost(engine, options).Run(window);
             }
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
@@ -142,7 +178,7 @@ internal static class GameRunner
             exit = 1;
         }
 
-        if (recorder != null && !SaveRecording(recorder, o, seed))
+        if (recorder != null && !SaveRecording(recorder, o, run.Seed))
             exit = 1;
         if (o.Summary)
             Console.WriteLine(RunSummary.Capture(engine));

@@ -24,30 +24,29 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     /// <exception cref="IOException">The screenshot could not be written.</exception>
     public int Run()
     {
-        if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new ArgumentException($"The screenshot path '{shot}' must end in .png.", nameof(options));
-        // Without a display the windowing library would take the process down instead of failing.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("There is no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run under 'xvfb-run -a', or use --headless.");
-        // Font glyphs need no window: rasterise them while it opens.
-        var fonts = FontSet.Prepare();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No vsync: a swap that waits for the display would hold back input polling for most of the frame.
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
+        DesktopWindow.QuietLog();
+        return Run(DesktopWindow.Open(options));
+    }
+
+    /// <summary>Runs frames in a window opened beforehand with these options (see <see cref="Run()"/>); the window is closed at the end.</summary>
+    /// <exception cref="ArgumentException">The screenshot path is not a .png file.</exception>
+    /// <exception cref="InvalidOperationException">There is no display, or the window could not be opened.</exception>
+    /// <exception cref="IOException">The screenshot could not be written.</exception>
+    public int Run(DesktopWindow window)
+    {
+        var assets = window.Opened();
         try
         {
             PlaceWindow();
-            return RunFrames(fonts);
+            return RunFrames(assets);
         }
         finally
         {
             engine.Draw = null;
-            Remember();
+            // The settings file is written while the window closes.
+            var saving = Remember();
             Raylib.CloseWindow();
+            saving.GetAwaiter().GetResult();
         }
     }
 
@@ -71,7 +70,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             Raylib.ToggleBorderlessWindowed();
     }
 
-    private int RunFrames(FontSet.Pending fonts)
+    private int RunFrames(DesktopWindow.Assets assets)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
@@ -79,7 +78,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         // The mouse may sit inside a recorder; a replay or the bot has none.
         var input = engine.InputState.Source as RaylibInput ?? (engine.InputState.Source is RecordingInput ? RaylibInput.Latest : null);
         GlfwButtonHook.TryInstall(engine.Logger);
-        using var renderer = new SceneRenderer(engine, fonts);
+        using var renderer = new SceneRenderer(engine, assets.Fonts, assets.Shapes);
         var stats = options.Stats ?? (options.Debug ? new FrameStats(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency) : null);
         var overlay = options.Debug && stats != null ? new StatsOverlay(stats, engine.InputState) : null;
         var windowHeight = 0;
@@ -171,17 +170,17 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         _toggleFullscreen |= Raylib.IsKeyPressed(KeyboardKey.F11);
     }
 
-    /// <summary>Keeps the window's size, position and fullscreen for the next launch (not for scripted runs).</summary>
-    private void Remember()
+    /// <summary>Keeps the window's size, position and fullscreen for the next launch (not for scripted runs); the returned task writes them.</summary>
+    private Task Remember()
     {
         if (options.Settings is not { } settings || options.FixedFrameLength is not null)
-            return;
+            return Task.CompletedTask;
         settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         settings.WindowX = _windowed.X;
         settings.WindowY = _windowed.Y;
         settings.WindowWidth = _windowed.Width;
         settings.WindowHeight = _windowed.Height;
-        settings.Save();
+        return Task.Run(settings.Save);
     }
 
     private void SaveScreenshot()

@@ -15,7 +15,8 @@ internal sealed unsafe class FontSet : IDisposable
     private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2018, 0x2019, 0x201C, 0x201D, 0x2039, 0x203A, 0x2190, 0x2192, 0x21BB, 0x2713, 0x2605, 0x266A];
 
     /// <summary>Glyphs and their atlas image in raylib's memory, ready to upload; null pointers when the file could not be read.</summary>
-    internal readonly record struct Raster(nint Glyphs, nint Recs, Image Atlas);
+    /// <remarks>A class: tasks of reference types share code that is compiled ahead of time, so starting them costs the window no JIT.</remarks>
+    internal sealed record Raster(nint Glyphs, nint Recs, Image Atlas);
 
     /// <summary>The two fonts' glyphs being rasterised.</summary>
     public sealed class Pending

@@ -22,7 +22,16 @@ internal static unsafe partial class GlfwButtonHook
     private static int _presses;
     private static int _releases;
 
+    private static Task<Functions>? _lookup;
+
     public static bool Installed { get; private set; }
+
+    /// <summary>Starts looking up the windowing library's functions in the Raylib binary (it needs no window), so <see cref="TryInstall"/> need not wait for it.</summary>
+    public static void Prepare()
+    {
+        if (OperatingSystem.IsLinux())
+            _lookup ??= Task.Run(Locate);
+    }
 
     /// <summary>Installs the hook on the current window; returns false (and changes nothing) where it cannot.</summary>
     public static bool TryInstall(Logger logger)
@@ -31,32 +40,44 @@ internal static unsafe partial class GlfwButtonHook
             return true;
         if (!OperatingSystem.IsLinux())
             return false;
+        var found = _lookup?.GetAwaiter().GetResult() ?? Locate();
+        if (found.Problem is { } problem)
+        {
+            logger.Debug($"Mouse button hook not installed ({problem}); relying on frequent polling.");
+            return false;
+        }
+        if (found.SetCallback == 0)
+            return false;
+        var window = ((delegate* unmanaged[Cdecl]<nint>)found.CurrentContext)();
+        if (window == 0)
+            return false;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)found.SetCallback;
+        _raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
+        Installed = true;
+        logger.Debug("Mouse button hook installed.");
+        return true;
+    }
+
+    /// <summary>The addresses of glfwGetCurrentContext and glfwSetMouseButtonCallback; zero where they are not found, with the reason when that is an error.</summary>
+    private static Functions Locate()
+    {
         try
         {
             var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
             var initWindow = NativeLibrary.GetExport(library, "InitWindow");
             DlInfo info;
             if (dladdr(initWindow, &info) == 0 || info.FileName == 0)
-                return false;
+                return new Functions(0, 0, null);
             var path = Marshal.PtrToStringUTF8(info.FileName)!;
             var symbols = ReadSymbols(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
             if (symbols.Count < 3)
-                return false;
+                return new Functions(0, 0, null);
             var loadBase = initWindow - (nint)symbols["InitWindow"];
-            var currentContext = (delegate* unmanaged[Cdecl]<nint>)(loadBase + (nint)symbols["glfwGetCurrentContext"]);
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(loadBase + (nint)symbols["glfwSetMouseButtonCallback"]);
-            var window = currentContext();
-            if (window == 0)
-                return false;
-            _raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
-            Installed = true;
-            logger.Debug("Mouse button hook installed.");
-            return true;
+            return new Functions(loadBase + (nint)symbols["glfwGetCurrentContext"], loadBase + (nint)symbols["glfwSetMouseButtonCallback"], null);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            logger.Debug($"Mouse button hook not installed ({e.Message}); relying on frequent polling.");
-            return false;
+            return new Functions(0, 0, e.Message);
         }
     }
 
@@ -114,6 +135,9 @@ internal static unsafe partial class GlfwButtonHook
         }
         return found;
     }
+
+    /// <summary>A class, so that the task finding it needs no JIT (see <see cref="FontSet.Raster"/>).</summary>
+    private sealed record Functions(nint CurrentContext, nint SetCallback, string? Problem);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct DlInfo

@@ -11,23 +11,42 @@ internal sealed class MeshCache : IDisposable
     private readonly List<CustomMesh> _stale = [];
     private readonly Logger _log;
 
-    public MeshCache(Logger log)
+    public MeshCache(Logger log, Task<MeshData[]> shapes)
     {
         _log = log;
+        var data = shapes.GetAwaiter().GetResult();
         _primitives =
         [
-            new(PrimitiveMeshes.Box(), closed: true),
-            new(PrimitiveMeshes.Sphere(), closed: true),
-            new(PrimitiveMeshes.Cylinder(), closed: true),
-            new(PrimitiveMeshes.Capsule(), closed: true),
-            new(PrimitiveMeshes.Plane()),
+            new(data[0], closed: true),
+            new(data[1], closed: true),
+            new(data[2], closed: true),
+            new(data[3], closed: true),
+            new(data[4]),
         ];
-        Quad = new GpuMesh(PrimitiveMeshes.Quad());
-        _sphereLow = new GpuMesh(PrimitiveMeshes.Sphere(8, 12), closed: true);
-        _sphereMid = new GpuMesh(PrimitiveMeshes.Sphere(12, 18), closed: true);
-        _capsuleLow = new GpuMesh(PrimitiveMeshes.Capsule(3, 12), closed: true);
-        _capsuleMid = new GpuMesh(PrimitiveMeshes.Capsule(5, 18), closed: true);
+        Quad = new GpuMesh(data[5]);
+        _sphereLow = new GpuMesh(data[6], closed: true);
+        _sphereMid = new GpuMesh(data[7], closed: true);
+        _capsuleLow = new GpuMesh(data[8], closed: true);
+        _capsuleMid = new GpuMesh(data[9], closed: true);
     }
+
+    /// <summary>Starts building the vertex data of the shapes every cache keeps loaded (it needs no window); hand it to the constructor.</summary>
+    public static Task<MeshData[]> PrepareShapes() => Task.Run(Shapes);
+
+    /// <summary>The primitives in <see cref="MeshKind"/> order, then the quad and the low-detail spheres and capsules.</summary>
+    private static MeshData[] Shapes() =>
+    [
+        PrimitiveMeshes.Box(),
+        PrimitiveMeshes.Sphere(),
+        PrimitiveMeshes.Cylinder(),
+        PrimitiveMeshes.Capsule(),
+        PrimitiveMeshes.Plane(),
+        PrimitiveMeshes.Quad(),
+        PrimitiveMeshes.Sphere(8, 12),
+        PrimitiveMeshes.Sphere(12, 18),
+        PrimitiveMeshes.Capsule(3, 12),
+        PrimitiveMeshes.Capsule(5, 18),
+    ];
 
     // Round shapes this many pixels across the screen (radius) or less are drawn with fewer triangles: their
     // outline stays within about a pixel of the full one. Vertex work is done on the CPU by a software

@@ -22,10 +22,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowPainter _shadows = new();
     private readonly StripPainter _strips = new();
 
-    public SceneRenderer(Engine engine, FontSet.Pending? fonts = null)
+    public SceneRenderer(Engine engine, FontSet.Pending fonts, Task<MeshData[]> shapes)
     {
         _engine = engine;
-        _meshes = new MeshCache(engine.Logger);
+        _meshes = new MeshCache(engine.Logger, shapes);
         _fonts = new FontSet(engine.Logger, fonts);
         _rich = new RichTextPainter(_text);
         _labels = new LabelPainter(_fonts, _rich);

@@ -57,6 +57,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--headless --frames 1 --data-dir TMP/blocker/data --levels-dir LEVELS", "--data-dir: Cannot create the data folder")]
     [InlineData("--headless --frames 1 --data-dir TMP --levels-dir LEVELS --level 99", "--level 99: there are only")]
     [InlineData("--headless --frames 1 --data-dir TMP --levels-dir LEVELS --replay TMP/none.txt", "--replay:")]
+    // A window run meets the same errors while its window opens; they come first, whether or not a window could open.
+    [InlineData("--frames 1 --data-dir TMP --levels-dir TMP", "--levels-dir: no level files")]
+    [InlineData("--frames 1 --data-dir TMP --levels-dir LEVELS --level 99", "--level 99: there are only")]
     public void A_usage_error_exits_2_with_one_line_and_the_help_hint(string args, string message)
     {
         File.WriteAllText(Path.Combine(_temp, "blocker"), "");
