@@ -86,7 +86,8 @@ internal sealed class SceneRenderer : IDisposable
             var radius = mesh.BoundsRadius * LargestScale(model);
             if (!frustum.Touches(centre, radius))
                 continue;
-            mesh = _meshes.DetailFor(r.Mesh, mesh, radius * pixelsPerUnit / MathF.Max(Vector3.Distance(centre, eye), camera.NearClip));
+            if (r.Mesh is MeshKind.Sphere or MeshKind.Capsule)
+                mesh = _meshes.DetailFor(r.Mesh, mesh, radius * pixelsPerUnit / MathF.Max(Vector3.Distance(centre, eye), camera.NearClip));
             var m = r.Material;
             _batches.Add(mesh, new InstanceData(model, m.Color, m.Emission, m.Glossiness), frame);
         }

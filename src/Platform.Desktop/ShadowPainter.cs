@@ -43,11 +43,11 @@ internal sealed class ShadowPainter : IDisposable
     {
         var position = r.Transform.Position;
         var scale = r.Transform.LossyScale;
-        // Wherever the ground is, the disc lies in this sphere; one out of sight needs no ray.
-        var widest = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * (1.6f + FadeHeight * 0.1f);
-        if (!frustum.Touches(position - new Vector3(0, FadeHeight / 2, 0), FadeHeight / 2 + widest + HalfHeight(r.Mesh) * MathF.Abs(scale.Y)))
-            return;
         var bottom = position.Y - HalfHeight(r.Mesh) * MathF.Abs(scale.Y);
+        // Wherever the ground is (at most FadeHeight below), the disc lies in this sphere; one out of sight needs no ray.
+        var widest = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * (1.6f + FadeHeight * 0.1f);
+        if (!frustum.Touches(new Vector3(position.X, bottom - FadeHeight / 2, position.Z), FadeHeight / 2 + widest))
+            return;
         if (!GroundBelow(r.Transform, new Vector3(position.X, bottom, position.Z), out var groundY))
             return;
         var height = MathF.Max(0f, bottom - groundY);
