@@ -482,6 +482,30 @@ public sealed class PhysicsWorld : IDisposable
         AttachShape(c, body);
     }
 
+    /// <summary>
+    /// Takes the collider's shape out of the broad phase and puts the same shape back, so its pairs are
+    /// filtered again under the new layer without building a new shape.
+    /// </summary>
+    private void Relist(Collider c)
+    {
+        var shape = c.Shape;
+        var host = c.Host;
+        if (shape is null || host is null || c.ListedAsTrigger != c.IsTrigger)
+        {
+            Rebuild(c);
+            return;
+        }
+        _contacts.MarkUnconfirmed(c);
+        host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (c.Body != null)
+        {
+            host.SetMassInertia(c.Body.Mass);
+            c.Body.ChangedStep = _step;
+        }
+        c.ChangedStep = _step;
+    }
+
     /// <summary>Fits a collider to a new scale or offset: in place where it can, else by a rebuild.</summary>
     private void Refit(Collider c)
     {
@@ -653,7 +677,7 @@ public sealed class PhysicsWorld : IDisposable
             if (components[i] is Collider { Registered: true } c && c.Layer != o.Layer)
             {
                 c.Layer = o.Layer;
-                Rebuild(c);
+                Relist(c);
             }
         }
     }
