@@ -51,8 +51,18 @@ public sealed class Tarq_FaceController : Component
     private IEnumerator Timed(FaceExpressions assignState, float duration, FaceExpressions EndState)
     {
         SetState(assignState);
-        yield return new WaitSeconds(duration);
+        yield return Wait(duration);
         SetState(EndState);
+    }
+
+    private WaitSeconds? _wait;
+
+    /// <summary>The wait of <paramref name="duration"/> seconds, made again only when the duration differs.</summary>
+    private WaitSeconds Wait(float duration)
+    {
+        if (_wait is null || _wait.Seconds != duration)
+            _wait = new WaitSeconds(duration);
+        return _wait;
     }
 
     private void HideFaces()

@@ -62,6 +62,7 @@ public static class ObstacleTemplates
         bomb.Lift = 0.9f;
         bomb.Spin = 10f;
         bomb.LayerMask = 1 << Layers.Debris;
+        bomb.Reserve(fracturable.Fragments.Count);
 
         var label = SceneBuild.Child(root, "HealthCounter", new Vector3(0, WallHeight * 0.55f, -WallDepth / 2 - 0.02f));
         var text = label.AddComponent<TextLabel>();

@@ -11,9 +11,9 @@ public static class WallsBuilder
             return;
         var root = new SceneObject("Walls");
         var debris = ObstacleTemplates.Debris(level.Palette);
-        // One debris effect per wall waits in the pool, so a burst reuses one instead of building it.
-        for (var i = 0; i < walls.Length; i++)
-            Pool.Despawn(Pool.Spawn(debris, PathPose.At(level.Spline, 0).Position, System.Numerics.Quaternion.Identity));
+        // One debris effect per wall waits in the pool, woken once, so a burst reuses one instead of building
+        // it or making its particle storage.
+        Pool.Prewarm(debris, walls.Length);
         for (var i = 0; i < walls.Length; i++)
         {
             var row = walls[i];

@@ -13,7 +13,8 @@ public sealed class SquashAndStretchFeedback : Feedback
     private Transform? _squashing;
     private Vector3 _restScale;
     private Tween _tween;
-    private readonly List<SquashRun> _runs = [];
+    // One run is ready from the start, so the first squash allocates nothing.
+    private readonly List<SquashRun> _runs = [new SquashRun()];
 
     public SquashAndStretchFeedback() => Duration = 0.3f;
 

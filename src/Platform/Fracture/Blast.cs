@@ -39,6 +39,13 @@ public sealed class Blast : Component
     /// <summary>True from <see cref="Explode"/> with a delay until the blast goes off.</summary>
     public bool IsArmed { get; private set; }
 
+    /// <summary>Makes room for <paramref name="bodies"/> bodies of one collider each, so a blast that reaches that many allocates nothing.</summary>
+    public void Reserve(int bodies)
+    {
+        _hits.EnsureCapacity(bodies);
+        _pushed.EnsureCapacity(bodies);
+    }
+
     /// <summary>Goes off after <paramref name="delay"/> seconds of game time (at once for 0), at the first physics step due.</summary>
     public void Explode(float delay)
     {

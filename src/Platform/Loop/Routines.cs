@@ -18,7 +18,10 @@ public sealed class WaitSeconds(float seconds)
 /// <summary>A running timed routine, owned by a component.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    /// <summary>The body running now: the routine's own, or the innermost one it waits on.</summary>
+    internal IEnumerator Body = null!;
+    /// <summary>Bodies waiting for a nested one to end; made at the first nesting.</summary>
+    internal Stack<IEnumerator>? Outer;
     internal Component Owner = null!;
     internal bool AtEndOfFrame;
     internal long ResumeFrame;
@@ -39,8 +42,7 @@ public sealed class RoutineRunner
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var r = new Routine { Owner = owner, IsRunning = true };
-        r.Stack.Push(body);
+        var r = new Routine { Owner = owner, Body = body, IsRunning = true };
         if (!owner.IsActiveAndEnabled)
         {
             _engine.Logger.Warning($"Routine not started: {owner} is not active.");
@@ -98,7 +100,7 @@ public sealed class RoutineRunner
     {
         while (r.IsRunning)
         {
-            var top = r.Stack.Peek();
+            var top = r.Body;
             bool more;
             try
             {
@@ -112,19 +114,20 @@ public sealed class RoutineRunner
             }
             if (!more)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0)
+                if (r.Outer is not { Count: > 0 } outer)
                 {
                     Stop(r);
                     return;
                 }
+                r.Body = outer.Pop();
                 continue;
             }
             var clock = _engine.Clock;
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    r.Stack.Push(nested);
+                    (r.Outer ??= new Stack<IEnumerator>()).Push(top);
+                    r.Body = nested;
                     continue;
                 case WaitFrame:
                     r.AtEndOfFrame = true;

@@ -145,6 +145,8 @@ public sealed class ObjectPool
             var t = obj.Transform;
             var spawned = new Spawned(template, t.LocalPosition, t.LocalRotation, t.LocalScale, InPool: false);
             _spawned[obj] = spawned;
+            // Each object waits on at most one delayed despawn: room for all of them, so a despawn never grows the list.
+            _pending.EnsureCapacity(_spawned.Count);
             Place(obj, spawned, parent, pose);
             return obj;
         }

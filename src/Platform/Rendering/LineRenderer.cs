@@ -55,6 +55,9 @@ public sealed class LineRenderer : Component
 
     public Color ColorAt(float t) => Color.Lerp(StartColor, EndColor, t);
 
+    internal override void Attached() => SceneObject.Engine.Rendering.Lines.Reserve();
+    internal override void Detached() => SceneObject.Engine.Rendering.Lines.Release();
+
     protected internal override void OnEnabled() => Engine.Current.Rendering.Lines.Add(this);
     protected internal override void OnDisabled() => Engine.Current.Rendering.Lines.Remove(this);
 

@@ -39,6 +39,9 @@ public sealed class MeshRenderer : Component
 
     public static readonly Material DefaultMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
 
+    internal override void Attached() => SceneObject.Engine.Rendering.Renderers.Reserve();
+    internal override void Detached() => SceneObject.Engine.Rendering.Renderers.Release();
+
     protected internal override void OnEnabled() => Engine.Current.Rendering.Renderers.Add(this);
     protected internal override void OnDisabled() => Engine.Current.Rendering.Renderers.Remove(this);
 }

@@ -113,6 +113,9 @@ public sealed class ParticleSystem : Component
             _particles = new Particle[_maxParticles];
     }
 
+    internal override void Attached() => SceneObject.Engine.Rendering.Particles.Reserve();
+    internal override void Detached() => SceneObject.Engine.Rendering.Particles.Release();
+
     protected internal override void OnEnabled()
     {
         EnsureStorage();

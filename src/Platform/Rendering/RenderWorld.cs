@@ -56,9 +56,23 @@ public sealed class RenderSet<T> where T : class
 {
     private readonly List<T> _items = [];
     private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
+    private int _members;
 
     public int Count => _items.Count;
     public T this[int i] => _items[i];
+
+    /// <summary>A component that joins this set while enabled was made: room for it before it is ever enabled.</summary>
+    internal void Reserve()
+    {
+        if (++_members <= _items.Capacity)
+            return;
+        var capacity = Math.Max(_items.Capacity * 2, _members);
+        _items.Capacity = capacity;
+        _index.EnsureCapacity(capacity);
+    }
+
+    /// <summary>A component that joins this set was destroyed.</summary>
+    internal void Release() => _members--;
 
     public void Add(T item)
     {

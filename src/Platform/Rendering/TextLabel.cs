@@ -24,6 +24,9 @@ public sealed class TextLabel : Component
     /// <summary>The text split at its size tags; parsed again only when the text changes.</summary>
     public IReadOnlyList<RichTextRun> Runs => _runs.Get(Text);
 
+    internal override void Attached() => SceneObject.Engine.Rendering.Labels.Reserve();
+    internal override void Detached() => SceneObject.Engine.Rendering.Labels.Release();
+
     protected internal override void OnEnabled() => Engine.Current.Rendering.Labels.Add(this);
     protected internal override void OnDisabled() => Engine.Current.Rendering.Labels.Remove(this);
 }

@@ -44,6 +44,9 @@ public sealed class TrailRenderer : Component
         _start = 0;
     }
 
+    internal override void Attached() => SceneObject.Engine.Rendering.Trails.Reserve();
+    internal override void Detached() => SceneObject.Engine.Rendering.Trails.Release();
+
     protected internal override void OnEnabled()
     {
         Engine.Current.Rendering.Trails.Add(this);

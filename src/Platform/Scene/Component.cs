@@ -83,6 +83,10 @@ public abstract class Component : IDestroyable
     protected internal virtual void OnVolumeExited(Collider other) { }
     /// <summary>When the component or its object is destroyed.</summary>
     protected internal virtual void OnDestroyed() { }
+    /// <summary>When the component is added to its object, active or not: engine parts make room for it here.</summary>
+    internal virtual void Attached() { }
+    /// <summary>When the component is destroyed: gives back the room <see cref="Attached"/> made.</summary>
+    internal virtual void Detached() { }
     /// <summary>A designer edited this component's settings (level builder, hot reload, tests).</summary>
     public virtual void OnSettingsChanged() { }
 

@@ -9,6 +9,7 @@ internal sealed class HookList(int slot)
     private Component?[] _items = new Component?[16];
     private int _count;
     private int _holes;
+    private int _members;
 
     // The array a walk runs over: a removal during the walk clears its entry there too, even after an
     // addition has moved the list to a larger array.
@@ -16,6 +17,16 @@ internal sealed class HookList(int slot)
     private int _calling;
 
     public int Count => _count;
+
+    /// <summary>A component that has this hook was made: the list has room for it before it is ever enabled.</summary>
+    public void Reserve()
+    {
+        if (++_members > _items.Length)
+            Array.Resize(ref _items, Math.Max(_items.Length * 2, _members));
+    }
+
+    /// <summary>A component that has this hook was destroyed.</summary>
+    public void Release() => _members--;
 
     public void Add(Component c)
     {

@@ -64,6 +64,8 @@ public sealed class Lifecycle
 
     internal void ComponentAdded(Component c)
     {
+        ReserveHooks(c);
+        c.Attached();
         if (_buildDepth > 0)
             _pendingCreate.Add(c);
         else
@@ -141,6 +143,24 @@ public sealed class Lifecycle
     }
 
     internal void ParentChanged(SceneObject o) => HierarchyChanged?.Invoke(o);
+
+    // Every component with a per-frame hook has room in its list from the start, so enabling it later
+    // (an object kept inactive until needed) never grows the list.
+    private void ReserveHooks(Component c)
+    {
+        if ((c.Hooks & Hooks.Frame) != 0) _frame.Reserve();
+        if ((c.Hooks & Hooks.PhysicsStep) != 0) _physics.Reserve();
+        if ((c.Hooks & Hooks.AfterFrame) != 0) _afterFrame.Reserve();
+    }
+
+    private void Release(Component c)
+    {
+        c.IsDestroyed = true;
+        if ((c.Hooks & Hooks.Frame) != 0) _frame.Release();
+        if ((c.Hooks & Hooks.PhysicsStep) != 0) _physics.Release();
+        if ((c.Hooks & Hooks.AfterFrame) != 0) _afterFrame.Release();
+        c.Detached();
+    }
 
     private void AddHooks(Component c)
     {
@@ -260,7 +280,7 @@ public sealed class Lifecycle
             _engine.Routines.StopAll(c);
             if (c.Created)
                 Call(c, LifecycleHook.Destroyed);
-            c.IsDestroyed = true;
+            Release(c);
         }
         o.Transform.DetachFromParentForDestroy();
         MarkDestroyed(o);
@@ -295,7 +315,7 @@ public sealed class Lifecycle
         _engine.Routines.StopAll(c);
         if (c.Created)
             Call(c, LifecycleHook.Destroyed);
-        c.IsDestroyed = true;
+        Release(c);
         c.SceneObject.RemoveComponentEntry(c);
     }
 

@@ -192,6 +192,38 @@ public class LifecycleTests
         Assert.All(sleepers, s => Assert.True(s.Enabled));
     }
 
+    [Fact]
+    public void Objects_kept_hidden_from_the_start_are_shown_later_without_growing_the_engine_lists()
+    {
+        // As many hidden as shown: the lists that hold enabled components would have to double when they show.
+        SceneObject Make(string name, bool active)
+        {
+            var o = new SceneObject(name);
+            o.AddComponent<Counter>();
+            o.AddComponent<TextLabel>();
+            o.AddComponent<MeshRenderer>();
+            o.SetActive(active);
+            return o;
+        }
+        for (var i = 0; i < 40; i++)
+            Make($"shown{i}", true);
+        var hidden = new SceneObject[40];
+        for (var i = 0; i < hidden.Length; i++)
+            hidden[i] = Make($"hidden{i}", false);
+        _host.Step(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var o in hidden)
+            o.SetActive(true);
+        _host.Step(2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(80, _engine.Rendering.Labels.Count);
+        Assert.Equal(80, _engine.Rendering.Renderers.Count);
+        Assert.All(hidden, o => Assert.True(o.GetComponent<Counter>()!.Frames > 0));
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class Counter : Component
     {
         public int Frames;
