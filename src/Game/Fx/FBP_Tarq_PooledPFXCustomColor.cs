@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using SweepRunner.Platform;
 
@@ -33,9 +32,6 @@ public class FBP_Tarq_PooledPFXCustomColor : PooledParticleFeedback
         set => colorsManager = value;
     }
 
-    /// <summary>When played (and active): starts the spawn routine with the play position.</summary>
-    protected override void CustomPlayFeedback(Vector3 position, float intensity) => StartRoutine(Spawn(position));
-
     /// <summary>Uses registry position <paramref name="Color"/> from now on; refused (with a message) when the registry has no such colour.</summary>
     public void SetCustomColor(int Color)
     {
@@ -57,14 +53,14 @@ public class FBP_Tarq_PooledPFXCustomColor : PooledParticleFeedback
             ColorToSet = colorsManager.GetNextColor(Method, 0, out _, AlwaysNewMaterial, true);
     }
 
-    private IEnumerator Spawn(Vector3 FeedbackPos)
+    /// <summary>After the delay: spawns the template, places and recolours it, and hands it back later.</summary>
+    protected override void Spawn(Vector3 FeedbackPos)
     {
-        yield return SpawnWait();
         if (ParticlesPrefab == null)
-            yield break;
+            return;
         SpawnedObject = Pool.Spawn(ParticlesPrefab, Vector3.Zero, Quaternion.Identity).GetComponent<Tarq_ParticleSystem>();
         if (SpawnedObject == null)
-            yield break;
+            return;
         PositionParticleSystem(SpawnedObject.SceneObject, FeedbackPos);
         colorsManager ??= ColorsManager.cm;
         colorsManager?.ChangeColors(SpawnedObject, GetValidColor());

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using SweepRunner.Platform;
 
@@ -19,14 +18,11 @@ public class FBP_Tarq_PooledSpawnPFX : PooledParticleFeedback
     /// <summary>The instance spawned last.</summary>
     public SceneObject? LastSpawned => SpawnedObject;
 
-    /// <summary>When played (and active): starts the spawn routine with the play position.</summary>
-    protected override void CustomPlayFeedback(Vector3 position, float intensity) => StartRoutine(Spawn(position));
-
-    private IEnumerator Spawn(Vector3 FeedbackPos)
+    /// <summary>After the delay: spawns the template, hands it back later and places it.</summary>
+    protected override void Spawn(Vector3 FeedbackPos)
     {
-        yield return SpawnWait();
         if (ParticlesPrefab == null)
-            yield break;
+            return;
         SpawnedObject = Pool.Spawn(ParticlesPrefab, Vector3.Zero, Quaternion.Identity);
         Pool.Despawn(SpawnedObject, DespawnTime + 0.1f);
         PositionParticleSystem(SpawnedObject, FeedbackPos);

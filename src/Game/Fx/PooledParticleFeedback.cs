@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using SweepRunner.Platform;
 
@@ -39,7 +40,78 @@ public abstract class PooledParticleFeedback : Feedback
 
     private WaitSeconds? _spawnWait;
 
-    protected PooledParticleFeedback(PositionModes positionMode) => PositionMode = positionMode;
+    // The plays waiting for their spawn; one is ready from the start, and each is reused once its routine has ended.
+    private readonly List<SpawnRun> _runs;
+
+    protected PooledParticleFeedback(PositionModes positionMode)
+    {
+        PositionMode = positionMode;
+        _runs = [new SpawnRun(this)];
+    }
+
+    /// <summary>When played (and active): a routine on the owner that waits <see cref="SpawnDelay"/> and then spawns at the play position.</summary>
+    protected override void CustomPlayFeedback(Vector3 position, float intensity)
+    {
+        var run = FreeRun();
+        run.Begin(position);
+        RunRoutine(run);
+    }
+
+    /// <summary>The spawn itself, once the delay is over, for the play at <paramref name="FeedbackPos"/>.</summary>
+    protected abstract void Spawn(Vector3 FeedbackPos);
+
+    private SpawnRun FreeRun()
+    {
+        foreach (var r in _runs)
+        {
+            if (!r.Busy)
+                return r;
+        }
+        var run = new SpawnRun(this);
+        _runs.Add(run);
+        return run;
+    }
+
+    /// <summary>One play's routine body: the spawn wait, then the spawn; free again once the engine disposes it.</summary>
+    private sealed class SpawnRun(PooledParticleFeedback feedback) : IEnumerator, IDisposable
+    {
+        private Vector3 _position;
+        private int _step;
+
+        public bool Busy { get; private set; }
+        public object? Current { get; private set; }
+
+        public void Begin(Vector3 position)
+        {
+            _position = position;
+            _step = 0;
+            Busy = true;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    Current = feedback.SpawnWait();
+                    return true;
+                case 1:
+                    Current = null;
+                    feedback.Spawn(_position);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
+
+        public void Dispose()
+        {
+            Busy = false;
+            Current = null;
+        }
+    }
 
     /// <summary>The wait of <see cref="SpawnDelay"/>, made again only when the delay has changed.</summary>
     protected WaitSeconds SpawnWait()

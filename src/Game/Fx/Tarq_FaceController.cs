@@ -39,8 +39,12 @@ public sealed class Tarq_FaceController : Component
     }
 
     /// <summary>Shows <paramref name="assignState"/> now and <paramref name="EndState"/> <paramref name="duration"/> seconds later.</summary>
-    public void SetStateTimed(FaceExpressions assignState, float duration, FaceExpressions EndState) =>
-        StartRoutine(Timed(assignState, duration, EndState));
+    public void SetStateTimed(FaceExpressions assignState, float duration, FaceExpressions EndState)
+    {
+        var run = FreeRun();
+        run.Begin(assignState, duration, EndState);
+        RunRoutine(run);
+    }
 
     public void SS_Normal() => SetState(FaceExpressions.Normal);
     public void SS_Happy() => SetState(FaceExpressions.Happy);
@@ -48,14 +52,67 @@ public sealed class Tarq_FaceController : Component
     public void SS_Cranky() => SetState(FaceExpressions.Cranky);
     public void SS_Dead() => SetState(FaceExpressions.Dead);
 
-    private IEnumerator Timed(FaceExpressions assignState, float duration, FaceExpressions EndState)
+    // The timed changes under way; one is ready from the start, and each is reused once its routine has ended.
+    private readonly List<TimedRun> _runs = [];
+    private WaitSeconds? _wait;
+
+    public Tarq_FaceController() => _runs.Add(new TimedRun(this));
+
+    private TimedRun FreeRun()
     {
-        SetState(assignState);
-        yield return Wait(duration);
-        SetState(EndState);
+        foreach (var r in _runs)
+        {
+            if (!r.Busy)
+                return r;
+        }
+        var run = new TimedRun(this);
+        _runs.Add(run);
+        return run;
     }
 
-    private WaitSeconds? _wait;
+    /// <summary>One timed change's routine body: the expression, the wait, then the end expression.</summary>
+    private sealed class TimedRun(Tarq_FaceController face) : IEnumerator, IDisposable
+    {
+        private FaceExpressions _state;
+        private FaceExpressions _end;
+        private float _duration;
+        private int _step;
+
+        public bool Busy { get; private set; }
+        public object? Current { get; private set; }
+
+        public void Begin(FaceExpressions state, float duration, FaceExpressions end)
+        {
+            (_state, _duration, _end) = (state, duration, end);
+            _step = 0;
+            Busy = true;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    face.SetState(_state);
+                    Current = face.Wait(_duration);
+                    return true;
+                case 1:
+                    Current = null;
+                    face.SetState(_end);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
+
+        public void Dispose()
+        {
+            Busy = false;
+            Current = null;
+        }
+    }
 
     /// <summary>The wait of <paramref name="duration"/> seconds, made again only when the duration differs.</summary>
     private WaitSeconds Wait(float duration)

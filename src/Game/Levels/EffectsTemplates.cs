@@ -50,6 +50,8 @@ public static class EffectsTemplates
         place.Feedbacks.Add(new SquashAndStretchFeedback { Duration = 0.25f, SquashAmount = 0.15f });
         AddBurst(place, Puff("PlaceDust", 10, Dust, rise: 0.6f), pool: 8);
         place.Feedbacks.Add(new SoundFeedback { ClipName = GameSounds.Place, Volume = 0.8f });
+        // An item is laid every 0.2 s and each play waits 0.3 s at its pause: two plays overlap.
+        place.ReservePlays(2);
 
         fx.horizontalStackPickedUpFB = Player(root, "horizontalStackPickedUpFB", out var picked);
         AddBurst(picked, colors, Cubes("PickupCubes", 16, speed: new(2.5f, 5f), size: new(0.12f, 0.22f)), CMColors.horizontalStackBar, pool: 4);

@@ -75,6 +75,18 @@ public abstract class Feedback : ISequencedFeedback
     /// <summary>Runs <paramref name="routine"/> on <see cref="Owner"/>; null (nothing runs) before initialisation.</summary>
     protected Routine? StartRoutine(IEnumerator routine) => Owner?.StartRoutine(routine);
 
+    /// <summary>
+    /// Runs <paramref name="routine"/> on <see cref="Owner"/> without a handle: nothing stops it but its
+    /// owner, and a disposable body is disposed when it ends (at once before initialisation, when nothing runs).
+    /// </summary>
+    protected void RunRoutine(IEnumerator routine)
+    {
+        if (Owner is null)
+            (routine as IDisposable)?.Dispose();
+        else
+            Owner.RunRoutine(routine);
+    }
+
     /// <summary>Stops a routine this feedback started.</summary>
     protected void StopRoutine(Routine? routine) => Owner?.StopRoutine(routine);
 

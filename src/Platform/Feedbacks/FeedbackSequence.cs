@@ -19,6 +19,16 @@ public abstract class FeedbackSequence : Component
     /// <summary>(Re)initialises every feedback; playing does it for feedbacks not yet bound to this owner.</summary>
     public void Initialization() => Bind(all: true);
 
+    /// <summary>
+    /// Readies room for <paramref name="count"/> plays going on at once (a play lasts while a feedback of it
+    /// waits for its delay or a pause holds it), so that many overlapping plays allocate nothing.
+    /// </summary>
+    public void ReservePlays(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _sequencer.Reserve(count);
+    }
+
     /// <summary>Plays the sequence at this object's position with intensity 1.</summary>
     public void PlayFeedbacks() => PlayFeedbacks(Transform.Position);
 

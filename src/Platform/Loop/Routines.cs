@@ -26,6 +26,8 @@ public sealed class Routine
     internal bool AtEndOfFrame;
     internal long ResumeFrame;
     internal double ResumeAt;
+    /// <summary>Started without a handle: reused once it has ended.</summary>
+    internal bool Detached;
 
     public bool IsRunning { get; internal set; }
 }
@@ -35,25 +37,65 @@ public sealed class RoutineRunner
 {
     private readonly Engine _engine;
     private readonly List<Routine> _running = [];
+    private readonly Stack<Routine> _spare = new(SpareRoutines);
 
-    internal RoutineRunner(Engine engine) => _engine = engine;
+    /// <summary>Routines without a handle ready from the start, so the first plays of short effects make none.</summary>
+    private const int SpareRoutines = 8;
+
+    internal RoutineRunner(Engine engine)
+    {
+        _engine = engine;
+        for (var i = 0; i < SpareRoutines; i++)
+            _spare.Push(new Routine { Detached = true });
+    }
 
     internal int Count => _running.Count;
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var r = new Routine { Owner = owner, Body = body, IsRunning = true };
+        var r = new Routine { Owner = owner, Body = body };
+        Begin(r);
+        return r;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="body"/> like <see cref="Start"/> for a caller that keeps no handle to it: the
+    /// routine is reused once it has ended, and the body, when disposable, is disposed then.
+    /// </summary>
+    internal void Run(Component owner, IEnumerator body)
+    {
+        var r = _spare.Count > 0 ? _spare.Pop() : new Routine { Detached = true };
+        r.Owner = owner;
+        r.Body = body;
+        if (!Begin(r))
+            Recycle(r);
+    }
+
+    /// <summary>Starts a routine on its owner; false (with a warning) when the owner is not active.</summary>
+    private bool Begin(Routine r)
+    {
+        var owner = r.Owner;
         if (!owner.IsActiveAndEnabled)
         {
             _engine.Logger.Warning($"Routine not started: {owner} is not active.");
-            r.IsRunning = false;
-            return r;
+            return false;
         }
-        owner.Routines ??= [];
-        owner.Routines.Add(r);
+        r.IsRunning = true;
+        owner.RoutineCount++;
         _running.Add(r);
         Advance(r);
-        return r;
+        return true;
+    }
+
+    private void Recycle(Routine r)
+    {
+        (r.Body as IDisposable)?.Dispose();
+        while (r.Outer is { Count: > 0 } outer)
+            (outer.Pop() as IDisposable)?.Dispose();
+        r.Body = null!;
+        r.Owner = null!;
+        r.AtEndOfFrame = false;
+        _spare.Push(r);
     }
 
     internal void Stop(Routine r)
@@ -61,16 +103,20 @@ public sealed class RoutineRunner
         if (!r.IsRunning)
             return;
         r.IsRunning = false;
-        r.Owner.Routines?.Remove(r);
+        r.Owner.RoutineCount--;
     }
 
     internal void StopAll(Component owner)
     {
-        if (owner.Routines is not { Count: > 0 } list)
+        if (owner.RoutineCount == 0)
             return;
-        foreach (var r in list)
-            r.IsRunning = false;
-        list.Clear();
+        // Every running routine is in the list until it has ended.
+        foreach (var r in _running)
+        {
+            if (r.IsRunning && r.Owner == owner)
+                r.IsRunning = false;
+        }
+        owner.RoutineCount = 0;
     }
 
     /// <summary>Step 6 of the frame: routines waiting a frame or seconds.</summary>
@@ -93,7 +139,17 @@ public sealed class RoutineRunner
                 continue;
             Advance(r);
         }
-        _running.RemoveAll(static r => !r.IsRunning);
+        // Ended routines leave the list; those started without a handle are reused.
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.IsRunning)
+                _running[kept++] = r;
+            else if (r.Detached)
+                Recycle(r);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private void Advance(Routine r)

@@ -14,7 +14,8 @@ public abstract class Component : IDestroyable
     internal bool EnabledCalled;
     internal bool FirstFrameDone;
     internal bool PendingFirstFrame;
-    internal List<Routine>? Routines;
+    /// <summary>Routines running on this component.</summary>
+    internal int RoutineCount;
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Transform Transform => SceneObject.Transform;
@@ -44,6 +45,12 @@ public abstract class Component : IDestroyable
 
     /// <summary>Runs <paramref name="routine"/> at once up to its first wait; it then resumes in the loop until it ends or this component stops.</summary>
     public Routine StartRoutine(IEnumerator routine) => SceneObject.Engine.Routines.Start(this, routine);
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> like <see cref="StartRoutine"/>, for a caller that keeps no handle: the
+    /// engine reuses its routine once it has ended, and disposes a disposable body then.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine) => SceneObject.Engine.Routines.Run(this, routine);
 
     public void StopRoutine(Routine? routine)
     {

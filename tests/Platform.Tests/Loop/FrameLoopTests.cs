@@ -93,6 +93,79 @@ public class FrameLoopTests
         Assert.DoesNotContain(b.Log, l => l.Contains("resumed"));
     }
 
+    /// <summary>Waits once, then ends; counts its ends and disposals, and can be run again after a reset.</summary>
+    private sealed class Body(WaitSeconds wait) : IEnumerator, IDisposable
+    {
+        private int _step;
+        public int Ends;
+        public int Disposals;
+        public object? Current => _step == 1 ? wait : null;
+
+        public bool MoveNext()
+        {
+            if (_step++ == 0)
+                return true;
+            Ends++;
+            return false;
+        }
+
+        public void Reset() => _step = 0;
+        public void Dispose() => Disposals++;
+    }
+
+    [Fact]
+    public void Routines_run_without_a_handle_are_reused_and_their_bodies_disposed_when_they_end_or_stop()
+    {
+        var engine = new Engine();
+        var host = new HeadlessHost(engine) { FrameLength = 0.1f };
+        var a = new SceneObject("a").AddComponent<Runner>();
+        var body = new Body(new WaitSeconds(0.15f));
+        host.Step();
+
+        a.RunRoutine(body);
+        host.Step(3);
+        Assert.Equal((1, 1), (body.Ends, body.Disposals));
+
+        // Stopped with its owner: disposed without ending; refused on an inactive owner: disposed at once.
+        body.Reset();
+        a.RunRoutine(body);
+        a.Enabled = false;
+        host.Step(3);
+        Assert.Equal((1, 2), (body.Ends, body.Disposals));
+        body.Reset();
+        a.RunRoutine(body);
+        Assert.Equal((1, 3), (body.Ends, body.Disposals));
+        a.Enabled = true;
+
+        // A handle kept from an ended routine stops nothing that reuses routines later.
+        var handle = a.StartRoutine(a.Waits(null, "handle"));
+        host.Step(2);
+        Assert.False(handle.IsRunning);
+        body.Reset();
+        a.RunRoutine(body);
+        a.StopRoutine(handle);
+        host.Step(3);
+        Assert.Equal((2, 4), (body.Ends, body.Disposals));
+
+        var bodies = new[] { new Body(new WaitSeconds(0.15f)), new Body(new WaitSeconds(0.25f)), new Body(new WaitSeconds(0.05f)) };
+        void Cycle()
+        {
+            foreach (var b in bodies)
+            {
+                b.Reset();
+                a.RunRoutine(b);
+            }
+            host.Step(4);
+        }
+        Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            Cycle();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(bodies, b => Assert.Equal((21, 21), (b.Ends, b.Disposals)));
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Scene_load_replaces_all_but_survivors_at_the_next_frame()
     {
