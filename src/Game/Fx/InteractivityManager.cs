@@ -18,7 +18,7 @@ public sealed class InteractivityManager : Component
     internal SceneObject BigTextPos = null!;
     internal List<string> RandomTexts = [];
 
-    // One gradient per colour, made at its first use and never changed, so a text still rising keeps its own.
+    // One gradient per colour, made at its first use (or when reserved) and never changed, so a text still rising keeps its own.
     private readonly Dictionary<Color, Gradient> _solidGradients = [];
 
     internal static void ResetStatics() => im = null;
@@ -81,6 +81,13 @@ public sealed class InteractivityManager : Component
         var world = camera.ScreenToWorldPoint(TopCentreOfScreen());
         BigTextPos.Transform.Position = new Vector3(world.X, world.Y, -camera.Transform.Position.Z);
         return world;
+    }
+
+    /// <summary>Makes the gradient of every colour of <paramref name="colors"/> now, so a text coloured from the registry makes none in play.</summary>
+    internal void ReserveGradients(ColorsManager colors)
+    {
+        foreach (var entry in colors.colorsInfo)
+            SolidGradient(entry.spriteColor);
     }
 
     /// <summary>A gradient of <paramref name="color"/> at full opacity from start to end.</summary>

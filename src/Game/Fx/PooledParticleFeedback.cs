@@ -22,7 +22,15 @@ public abstract class PooledParticleFeedback : Feedback
     public float DespawnTime = 3f;
 
     /// <summary>Seconds between the play and the spawn.</summary>
-    public float SpawnDelay = 0.1f;
+    public float SpawnDelay
+    {
+        get => _spawnWait.Seconds;
+        set
+        {
+            if (value != _spawnWait.Seconds)
+                _spawnWait = new WaitSeconds(value);
+        }
+    }
 
     public PositionModes PositionMode;
 
@@ -38,7 +46,8 @@ public abstract class PooledParticleFeedback : Feedback
     /// <summary>Attach the instance to the owner's object (feedback-position mode) or to <see cref="InstantiatedPosition"/> (transform mode).</summary>
     public bool SetParent;
 
-    private WaitSeconds? _spawnWait;
+    // The wait of the spawn delay, made when the delay is set, so a play makes none.
+    private WaitSeconds _spawnWait = new(0.1f);
 
     // The plays waiting for their spawn; one is ready from the start, and each is reused once its routine has ended.
     private readonly List<SpawnRun> _runs;
@@ -46,7 +55,7 @@ public abstract class PooledParticleFeedback : Feedback
     protected PooledParticleFeedback(PositionModes positionMode)
     {
         PositionMode = positionMode;
-        _runs = [new SpawnRun(this)];
+        _runs = new(4) { new SpawnRun(this) };
     }
 
     /// <summary>When played (and active): a routine on the owner that waits <see cref="SpawnDelay"/> and then spawns at the play position.</summary>
@@ -113,13 +122,8 @@ public abstract class PooledParticleFeedback : Feedback
         }
     }
 
-    /// <summary>The wait of <see cref="SpawnDelay"/>, made again only when the delay has changed.</summary>
-    protected WaitSeconds SpawnWait()
-    {
-        if (_spawnWait is null || _spawnWait.Seconds != SpawnDelay)
-            _spawnWait = new WaitSeconds(SpawnDelay);
-        return _spawnWait;
-    }
+    /// <summary>The wait of <see cref="SpawnDelay"/>.</summary>
+    protected WaitSeconds SpawnWait() => _spawnWait;
 
     /// <summary>Parents (by <see cref="SetParent"/> and the mode, keeping the world placement) and places a spawned object; its rotation stays.</summary>
     protected virtual void PositionParticleSystem(SceneObject system, Vector3 FeedbackPos)

@@ -54,7 +54,8 @@ public sealed class Tarq_FaceController : Component
 
     // The timed changes under way; one is ready from the start, and each is reused once its routine has ended.
     private readonly List<TimedRun> _runs = [];
-    private WaitSeconds? _wait;
+    // One wait per duration asked for (the feedbacks that set timed faces use a few fixed ones).
+    private readonly List<WaitSeconds> _waits = [];
 
     public Tarq_FaceController() => _runs.Add(new TimedRun(this));
 
@@ -114,12 +115,17 @@ public sealed class Tarq_FaceController : Component
         }
     }
 
-    /// <summary>The wait of <paramref name="duration"/> seconds, made again only when the duration differs.</summary>
+    /// <summary>The wait of <paramref name="duration"/> seconds, made at the first need of that duration.</summary>
     private WaitSeconds Wait(float duration)
     {
-        if (_wait is null || _wait.Seconds != duration)
-            _wait = new WaitSeconds(duration);
-        return _wait;
+        foreach (var w in _waits)
+        {
+            if (w.Seconds == duration)
+                return w;
+        }
+        var wait = new WaitSeconds(duration);
+        _waits.Add(wait);
+        return wait;
     }
 
     private void HideFaces()

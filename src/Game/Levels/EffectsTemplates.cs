@@ -88,6 +88,8 @@ public static class EffectsTemplates
         var smallText = new FloatingTextFeedback { Duration = 0.8f, Size = 0.7f, RiseDistance = 1.6f, Offset = new Vector3(0, 1.2f, 0) };
         // A row of items breaking on a wall shows a text each.
         smallText.ReserveLabels(24);
+        if (colors != null)
+            texts.ReserveGradients(colors);
         small.Feedbacks.Add(smallText);
 
         texts.BigTextPos = SceneBuild.Child(root, "BigTextPos");

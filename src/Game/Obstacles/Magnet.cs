@@ -9,8 +9,8 @@ namespace SweepRunner.Game;
 /// </summary>
 public sealed class Magnet : Component
 {
-    // Room for every body the magnet can reach at once, so a pass never grows it.
-    private readonly List<Collider> hits = new(32);
+    // Room for every collider the magnet can reach at once (more than 64 on the busiest levels), so a pass never grows it.
+    private readonly List<Collider> hits = new(128);
 
     public float magnetForce = 15f;
     /// <summary>The magnet's own switch: it acts only while true.</summary>

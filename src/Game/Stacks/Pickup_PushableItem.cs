@@ -71,14 +71,20 @@ public sealed class Pickup_PushableItem : Component
         Tweens.ShakeScale(Transform, 0.2f, 0.2f, 10, 10f, true);
     }
 
-    /// <summary>The discard log line for each state an item can leave, made once.</summary>
-    private static readonly string[] DiscardedFrom = Array.ConvertAll(Enum.GetValues<PushableItemStates>(), s => "discarded " + s);
+    /// <summary>The discard log line for each state an item can leave: constants, so logging one allocates nothing.</summary>
+    private static string DiscardedFrom(PushableItemStates state) => state switch
+    {
+        PushableItemStates.beingPushed => "discarded " + nameof(PushableItemStates.beingPushed),
+        PushableItemStates.discarded => "discarded " + nameof(PushableItemStates.discarded),
+        PushableItemStates.Placed => "discarded " + nameof(PushableItemStates.Placed),
+        _ => "discarded " + nameof(PushableItemStates.NotPicked),
+    };
 
     private void Discard()
     {
         if (myState == PushableItemStates.NotPicked)
             return;
-        Log.Info(DiscardedFrom[(int)myState]);
+        Log.Info(DiscardedFrom(myState));
         SetLayer(StaticLayer);
         Mesh.Material = Material(CMColors.p_Discarded);
     }

@@ -6,17 +6,37 @@ namespace SweepRunner.Platform;
 public sealed class SoundFeedback : Feedback
 {
     /// <summary>Name of the clip to play.</summary>
-    public string ClipName { get; set; } = string.Empty;
+    public string ClipName
+    {
+        get => _clip;
+        set
+        {
+            _clip = value;
+            Line(Volume);
+        }
+    }
 
     /// <summary>Volume 0..1 at intensity 1.</summary>
-    public float Volume { get; set; } = 1f;
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = value;
+            Line(value);
+        }
+    }
+
+    private string _clip = string.Empty;
+    private float _volume = 1f;
 
     /// <summary>Plays closer together than this many seconds (unscaled) are dropped, so a cue triggered by many contacts at once sounds once.</summary>
     public float MinInterval { get; set; }
 
     private double _lastPlayed = double.NegativeInfinity;
 
-    // The debug line of the last play, made again only when the clip or the volume differs.
+    // The debug line of the last play, made again only when the clip or the volume differs (and made for a
+    // play at intensity 1 whenever either is set, so such a play makes none).
     private string? _line;
     private string _lineClip = string.Empty;
     private float _lineVolume = float.NaN;

@@ -43,4 +43,41 @@ public class SteadyAllocationTests
         Assert.True(right - left > 0.3f, $"the runner should have been steered (x from {left} to {right})");
         Assert.Equal(0, ours);
     }
+
+    [Fact]
+    public void The_level_effects_played_again_and_again_allocate_nothing_once_warm()
+    {
+        var t = LevelFixture.Launch(1, LevelFixture.Straight(groundTo: 58, endBlocks: false));
+        t.Step(5);
+        var fx = FXManager.fx!;
+        var laid = new SceneObject("Laid");
+        SceneBuild.Child(laid, "Shape");
+        var at = new Vector3(0, 0.5f, 5f);
+        // Every stacking effect once a second, a laid item twice as the runner lays them (0.2 s apart): bursts,
+        // squash, pause, sounds, faces and texts, each spawned burst handed back before its pool runs dry.
+        void Second()
+        {
+            fx.PreStackPlaceFX(at);
+            fx.PlaceStackFX(laid, 0.3f);
+            t.Step(12);
+            fx.PlaceStackFX(laid, 0.3f);
+            fx.HorizontalStackPicked(at);
+            fx.ExplodeItemFX(at);
+            fx.SliceFX(at);
+            t.Step(48);
+        }
+        for (var i = 0; i < 4; i++)
+            Second();
+
+        // What the test host itself keeps of the run (the log lines and the clips played) has room already.
+        t.Logs.Capacity = t.Logs.Count + 1000;
+        var audio = (RecordingAudio)t.Engine.Audio;
+        audio.Played.Capacity = audio.Played.Count + 1000;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 8; i++)
+            Second();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }
