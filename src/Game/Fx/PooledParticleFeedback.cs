@@ -49,13 +49,16 @@ public abstract class PooledParticleFeedback : Feedback
     // The wait of the spawn delay, made when the delay is set, so a play makes none.
     private WaitSeconds _spawnWait = new(0.1f);
 
-    // The plays waiting for their spawn; one is ready from the start, and each is reused once its routine has ended.
-    private readonly List<SpawnRun> _runs;
+    // The plays waiting for their spawn, each reused once its routine has ended; as many are ready from the start
+    // as the bot's runs ever had waiting at once.
+    private const int ReadyRuns = 4;
+    private readonly List<SpawnRun> _runs = new(ReadyRuns);
 
     protected PooledParticleFeedback(PositionModes positionMode)
     {
         PositionMode = positionMode;
-        _runs = new(4) { new SpawnRun(this) };
+        for (var i = 0; i < ReadyRuns; i++)
+            _runs.Add(new SpawnRun(this));
     }
 
     /// <summary>When played (and active): a routine on the owner that waits <see cref="SpawnDelay"/> and then spawns at the play position.</summary>

@@ -52,12 +52,18 @@ public sealed class Tarq_FaceController : Component
     public void SS_Cranky() => SetState(FaceExpressions.Cranky);
     public void SS_Dead() => SetState(FaceExpressions.Dead);
 
-    // The timed changes under way; one is ready from the start, and each is reused once its routine has ended.
-    private readonly List<TimedRun> _runs = [];
+    // The timed changes under way, each reused once its routine has ended; as many are ready from the start as
+    // the bot's runs ever had under way at once.
+    private const int ReadyRuns = 4;
+    private readonly List<TimedRun> _runs = new(ReadyRuns);
     // One wait per duration asked for (the feedbacks that set timed faces use a few fixed ones).
-    private readonly List<WaitSeconds> _waits = [];
+    private readonly List<WaitSeconds> _waits = new(4);
 
-    public Tarq_FaceController() => _runs.Add(new TimedRun(this));
+    public Tarq_FaceController()
+    {
+        for (var i = 0; i < ReadyRuns; i++)
+            _runs.Add(new TimedRun(this));
+    }
 
     private TimedRun FreeRun()
     {

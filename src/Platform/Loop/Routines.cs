@@ -36,7 +36,8 @@ public sealed class Routine
 public sealed class RoutineRunner
 {
     private readonly Engine _engine;
-    private readonly List<Routine> _running = [];
+    // Room for the routines a busy level has running at once, so starting one in play does not grow it.
+    private readonly List<Routine> _running = new(32);
     private readonly Stack<Routine> _spare = new(SpareRoutines);
 
     /// <summary>Routines without a handle ready from the start, so the first plays of short effects make none.</summary>

@@ -11,7 +11,8 @@ public sealed class Lifecycle
     private readonly List<Component> _pendingCreate = [];
     private readonly List<Component> _pendingFirstFrame = [];
     private readonly List<Component> _firstFrameBatch = [];
-    private readonly List<IDestroyable> _destroyQueue = [];
+    // Room for a row of items breaking on a wall in one frame, so a destroy in play does not grow it.
+    private readonly List<IDestroyable> _destroyQueue = new(32);
     private readonly HookList _frame = new(0);
     private readonly HookList _physics = new(1);
     private readonly HookList _afterFrame = new(2);
