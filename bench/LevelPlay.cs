@@ -7,7 +7,7 @@ namespace SweepRunner.Bench;
 /// Plays every shipped level headless with the built-in bot and counts what steady frames allocate: the
 /// bytes allocated on the game thread over up to <see cref="Measured"/> frames of play after the start
 /// tap (the run's end, a one-off, is left out: measuring stops before the frame in which the game reports
-/// its finish), the part of them allocated inside Jitter2's steps, and the gen-0 collections. Goal: 0 bytes in our code and 0
+/// its finish), the part of them allocated inside Jitter2, and the gen-0 collections. Goal: 0 bytes in our code and 0
 /// collections.
 /// Run: dotnet run -c Release --project bench -- levels [levels folder]
 /// </summary>
@@ -40,7 +40,7 @@ public static class LevelPlay
             var finished = false;
             while (frames < Measured)
             {
-                var solver = engine.Physics.SolverAllocatedBytes;
+                var solver = engine.Physics.JitterAllocatedBytes;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
                 var after = GC.GetAllocatedBytesForCurrentThread();
@@ -50,7 +50,7 @@ public static class LevelPlay
                     break;
                 }
                 bytes += after - before;
-                jitter += engine.Physics.SolverAllocatedBytes - solver;
+                jitter += engine.Physics.JitterAllocatedBytes - solver;
                 frames++;
             }
             var collections = GC.CollectionCount(0) - gen0;

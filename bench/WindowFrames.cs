@@ -41,10 +41,10 @@ public static class WindowFrames
             if (calls == WarmUp + 1)
             {
                 startBytes = GC.GetAllocatedBytesForCurrentThread();
-                startSolver = engine.Physics.SolverAllocatedBytes;
+                startSolver = engine.Physics.JitterAllocatedBytes;
             }
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
-            lastSolver = engine.Physics.SolverAllocatedBytes;
+            lastSolver = engine.Physics.JitterAllocatedBytes;
             return System.Diagnostics.Stopwatch.GetTimestamp();
         }
         var stats = new FrameStats(Clock, System.Diagnostics.Stopwatch.Frequency) { WarmUpFrames = WarmUp };

@@ -29,6 +29,8 @@ public sealed class BoxCollider : Collider
         return owner is null ? new BoxShape(size) : new ColliderBoxShape(size, owner);
     }
 
+    internal override void Fit(RigidBodyShape shape, Vector3 scale) => ((BoxShape)shape).Size = ExtentFor(scale);
+
     /// <summary>The box's full extent at a world scale (never zero on an axis).</summary>
     internal JVector ExtentFor(Vector3 scale)
     {

@@ -42,10 +42,21 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale, Collider? owner)
     {
+        var (r, length) = DimensionsFor(scale);
+        return owner is null ? new CapsuleShape(r, length) : new ColliderCapsuleShape(r, length, owner);
+    }
+
+    internal override void Fit(RigidBodyShape shape, Vector3 scale)
+    {
+        var capsule = (CapsuleShape)shape;
+        (capsule.Radius, capsule.Length) = DimensionsFor(scale);
+    }
+
+    private (float Radius, float Length) DimensionsFor(Vector3 scale)
+    {
         var a = Vector3.Abs(scale);
         var r = Positive(_radius * MathF.Max(a.X, a.Z));
         var h = MathF.Max(_height * a.Y, 2 * r);
-        var length = h - 2 * r;
-        return owner is null ? new CapsuleShape(r, length) : new ColliderCapsuleShape(r, length, owner);
+        return (r, h - 2 * r);
     }
 }

@@ -26,9 +26,14 @@ public abstract class Collider : Component
     internal Quaternion BuiltRotation = Quaternion.Identity;
     internal long ChangedStep;
     internal bool ListedAsTrigger;
+    // Kept while the collider is out of the world, so switching it back on builds nothing.
+    internal RigidBodyShape? SpareShape;
+    internal ColliderOffsetShape? SpareOffsetShape;
+    internal RigidBody? SpareHost;
+    internal bool InSpareList;
     // Sized for the few partners a collider usually has, so a first contact does not allocate mid-play.
     // An item in a pile touches several others at once.
-    internal readonly List<Collider> ContactPartners = new(8);
+    internal readonly List<Collider> ContactPartners = new(16);
     internal readonly List<Collider> VolumePartners = new(4);
 
     /// <summary>A trigger never pushes: it only reports colliders entering and leaving its volume.</summary>
@@ -72,6 +77,9 @@ public abstract class Collider : Component
 
     /// <summary>The shape at the origin for this world scale; tagged with <paramref name="owner"/> unless it will be wrapped.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, Collider? owner);
+
+    /// <summary>Sizes a shape this collider made earlier for a new world scale.</summary>
+    internal abstract void Fit(RigidBodyShape shape, Vector3 scale);
 
     /// <summary>Joins the physics world.</summary>
     protected internal override void OnEnabled() => SceneObject.Engine.Physics.AddCollider(this);

@@ -20,6 +20,9 @@ public sealed class PhysicsBody : Component
 
     // State kept by PhysicsWorld.
     internal RigidBody? Native;
+    // The Jitter2 body kept while this one is out of the world.
+    internal RigidBody? SpareNative;
+    internal bool InSpareList;
     internal readonly List<Collider> Colliders = [];
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;

@@ -32,6 +32,11 @@ public sealed class PhysicsWorld : IDisposable
     private readonly VolumeTracker _volumes;
     private readonly PhysicsQueries _queries;
     private readonly Action<SceneObject> _onLayerChanged;
+    // Colliders and bodies holding spare Jitter2 shapes and bodies while out of the world, released at the next load once destroyed.
+    private readonly List<Collider> _spareColliders = [];
+    private readonly List<PhysicsBody> _spareBodies = [];
+    private readonly Lifecycle _lifecycle;
+    private bool _reservePending;
     private readonly FrameClock _clock;
     private int _lastColliderId;
     private long _step = 1;
@@ -47,7 +52,9 @@ public sealed class PhysicsWorld : IDisposable
         _volumes = new VolumeTracker(_world, _layers);
         _queries = new PhysicsQueries(_world);
         _onLayerChanged = OnLayerChanged;
+        _lifecycle = engine.Lifecycle;
         engine.Lifecycle.HierarchyChanged += OnHierarchyChanged;
+        engine.SceneManager.Loaded += (_, _) => _reservePending = true;
     }
 
     /// <summary>Frees the Jitter2 world's unmanaged memory; the world is unusable afterwards.</summary>
@@ -69,8 +76,11 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Bytes allocated on this thread inside Jitter2's steps so far (with the contact callbacks they raise).</summary>
-    public long SolverAllocatedBytes { get; private set; }
+    /// <summary>
+    /// Bytes allocated on this thread inside Jitter2 so far: in its steps (with the contact callbacks they raise)
+    /// and in switching a body's continuous collision (Jitter2 lists those bodies).
+    /// </summary>
+    public long JitterAllocatedBytes { get; private set; }
 
     /// <summary>The underlying Jitter2 world (benchmarks and diagnostics).</summary>
     internal World Native => _world;
@@ -141,6 +151,8 @@ public sealed class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         _step++;
+        if (_reservePending)
+            ReserveForLoadedScene();
         PushTransforms(dt);
         // Without bodies nothing can move, touch or enter a volume: the solver has nothing to do.
         if (_bodies.Count > 0)
@@ -149,7 +161,7 @@ public sealed class PhysicsWorld : IDisposable
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < parts; i++)
                 _world.Step(dt / parts, false);
-            SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            JitterAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         PullTransforms();
         _contacts.Dispatch();
@@ -204,7 +216,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             var native = active[i];
             if (native.Tag is PhysicsBody)
-                native.EnableCcd = native.Velocity.LengthSquared() * dt * dt > FastTravelPerStep * FastTravelPerStep;
+                SetCcd(native, dt);
         }
     }
 
@@ -264,7 +276,18 @@ public sealed class PhysicsWorld : IDisposable
             native.Position = pos.ToJitter();
             native.Orientation = rot.ToJitter();
         }
-        native.EnableCcd = native.Velocity.LengthSquared() * dt * dt > FastTravelPerStep * FastTravelPerStep;
+        SetCcd(native, dt);
+    }
+
+    /// <summary>Continuous collision only for a body fast enough to pass through something in one step.</summary>
+    private void SetCcd(RigidBody native, float dt)
+    {
+        var fast = native.Velocity.LengthSquared() * dt * dt > FastTravelPerStep * FastTravelPerStep;
+        if (native.EnableCcd == fast)
+            return;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        native.EnableCcd = fast;
+        JitterAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>Queues a body's move target (<see cref="PhysicsBody.MovePosition"/>) for the next step.</summary>
@@ -342,7 +365,13 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void AddBody(PhysicsBody b)
     {
-        var native = _world.CreateRigidBody();
+        var native = b.SpareNative ?? NewBody();
+        if (b.SpareNative != null)
+        {
+            b.SpareNative = null;
+            native.EnableCcd = false;
+            native.SetActivationState(true);
+        }
         b.Native = native;
         native.Tag = b;
         native.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -355,8 +384,6 @@ public sealed class PhysicsWorld : IDisposable
         b.SyncedRotation = t.Rotation;
         native.Position = b.SyncedPosition.ToJitter();
         native.Orientation = b.SyncedRotation.ToJitter();
-        native.BeginCollide += _contacts.OnBegin;
-        native.EndCollide += _contacts.OnEnd;
         b.ChangedStep = _step;
         _bodies.Add(b);
         Watch(t);
@@ -383,9 +410,10 @@ public sealed class PhysicsWorld : IDisposable
             _contacts.MarkUnconfirmed(c);
             DetachShape(c);
         }
-        native.BeginCollide -= _contacts.OnBegin;
-        native.EndCollide -= _contacts.OnEnd;
-        _world.Remove(native);
+        // Kept for the body's return: without shapes and static, it touches nothing and costs no step time.
+        native.MotionType = MotionType.Static;
+        b.SpareNative = native;
+        HoldSpares(b);
         b.Native = null;
         Unwatch(b.Transform);
         b.HasMoveTarget = false;
@@ -573,7 +601,8 @@ public sealed class PhysicsWorld : IDisposable
         var scale = c.Transform.LossyScale;
         var offset = Offset(c, body, scale, out var rotation);
         var wrapped = offset != Vector3.Zero || rotation != Quaternion.Identity;
-        var shape = Wrap(c, c.CreateShape(scale, wrapped ? null : c), offset, rotation, owned: true);
+        var shape = TakeSpareShape(c, scale, offset, rotation, wrapped)
+            ?? Wrap(c, c.CreateShape(scale, wrapped ? null : c), offset, rotation, owned: true);
         RigidBody host;
         if (body != null)
         {
@@ -585,9 +614,8 @@ public sealed class PhysicsWorld : IDisposable
         }
         else
         {
-            host = _world.CreateRigidBody();
-            host.MotionType = MotionType.Static;
-            host.Tag = c;
+            host = c.SpareHost ?? NewStaticHost(c);
+            c.SpareHost = null;
             host.Position = c.Transform.Position.ToJitter();
             host.Orientation = c.Transform.Rotation.ToJitter();
             host.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -620,11 +648,200 @@ public sealed class PhysicsWorld : IDisposable
         }
         else
         {
-            _world.Remove(c.Host!);
+            c.Host!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            c.SpareHost = c.Host;
         }
+        KeepSpareShape(c, shape);
+        HoldSpares(c);
         c.Shape = null;
         c.Host = null;
         c.Body = null;
+    }
+
+    private RigidBody NewBody()
+    {
+        var native = _world.CreateRigidBody();
+        native.BeginCollide += _contacts.OnBegin;
+        native.EndCollide += _contacts.OnEnd;
+        return native;
+    }
+
+    private RigidBody NewStaticHost(Collider c)
+    {
+        var host = _world.CreateRigidBody();
+        host.MotionType = MotionType.Static;
+        host.Tag = c;
+        return host;
+    }
+
+    /// <summary>One of the collider's own shapes from an earlier time in the world, refitted, when it has one of the kind needed.</summary>
+    private static RigidBodyShape? TakeSpareShape(Collider c, Vector3 scale, Vector3 offset, Quaternion rotation, bool wrapped)
+    {
+        if (wrapped)
+        {
+            var offsetShape = c.SpareOffsetShape;
+            if (offsetShape is null)
+                return null;
+            c.SpareOffsetShape = null;
+            c.Fit(offsetShape.OriginalShape, scale);
+            offsetShape.Translation = offset.ToJitter();
+            offsetShape.Transformation = JMatrix.CreateFromQuaternion(rotation.ToJitter());
+            return offsetShape;
+        }
+        var spare = c.SpareShape;
+        if (spare is null)
+            return null;
+        c.SpareShape = null;
+        c.Fit(spare, scale);
+        return spare;
+    }
+
+    private static void KeepSpareShape(Collider c, RigidBodyShape shape)
+    {
+        if (shape is ColliderOffsetShape offsetShape)
+            c.SpareOffsetShape = offsetShape;
+        else
+            c.SpareShape = shape;
+    }
+
+    private void HoldSpares(Collider c)
+    {
+        if (c.InSpareList)
+            return;
+        c.InSpareList = true;
+        _spareColliders.Add(c);
+    }
+
+    private void HoldSpares(PhysicsBody b)
+    {
+        if (b.InSpareList)
+            return;
+        b.InSpareList = true;
+        _spareBodies.Add(b);
+    }
+
+    /// <summary>
+    /// Once a scene has loaded: lets go of what destroyed objects held, then builds the Jitter2 bodies and shapes
+    /// of every collider and body waiting switched off (a wall's fragments, pooled objects), so switching
+    /// them on in play builds nothing.
+    /// </summary>
+    private void ReserveForLoadedScene()
+    {
+        _reservePending = false;
+        ReleaseDestroyed();
+        var objects = _lifecycle.AllObjects;
+        var colliders = 0;
+        var bodies = 0;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                if (components[j] is Collider)
+                    colliders++;
+                else if (components[j] is PhysicsBody)
+                    bodies++;
+            }
+        }
+        // Room for all of them in the world's lists too, so none grows when they join mid-play.
+        _spareColliders.EnsureCapacity(colliders);
+        _spareBodies.EnsureCapacity(bodies);
+        _colliders.EnsureCapacity(colliders);
+        _shapeOwners.EnsureCapacity(colliders);
+        _bodies.EnsureCapacity(bodies);
+        _kinematicMoves.EnsureCapacity(bodies);
+        _moved.EnsureCapacity(colliders + bodies);
+        _volumes.EnsureCapacity(colliders);
+        _scratch.EnsureCapacity(colliders);
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.ActiveInHierarchy)
+                continue;
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                switch (components[j])
+                {
+                    case PhysicsBody { Native: null, SpareNative: null, IsDestroyed: false } b:
+                        var native = NewBody();
+                        native.MotionType = MotionType.Static;
+                        b.SpareNative = native;
+                        HoldSpares(b);
+                        break;
+                    case Collider { Registered: false, SpareHost: null, IsDestroyed: false } c:
+                        Reserve(c);
+                        break;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Shapes for the collider, on its own and offset within a body (it may take both on the way in, when it is
+    /// switched on before its own body and first joins one above), and a static host.
+    /// </summary>
+    private void Reserve(Collider c)
+    {
+        var scale = c.Transform.LossyScale;
+        c.SpareShape ??= c.CreateShape(scale, c);
+        c.SpareOffsetShape ??= new ColliderOffsetShape(c.CreateShape(scale, null), JVector.Zero, JMatrix.Identity, c);
+        c.SpareHost = NewStaticHost(c);
+        var body = BodyAbove(c);
+        body?.Colliders.EnsureCapacity(body.Colliders.Count + 1);
+        if (c.IsTrigger)
+            c.VolumePartners.EnsureCapacity(VolumeTracker.TriggerPartners);
+        HoldSpares(c);
+    }
+
+    private static PhysicsBody? BodyAbove(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is PhysicsBody { Enabled: true } b)
+                    return b;
+            }
+        }
+        return null;
+    }
+
+    private void ReleaseDestroyed()
+    {
+        var kept = 0;
+        for (var i = 0; i < _spareColliders.Count; i++)
+        {
+            var c = _spareColliders[i];
+            if (!c.IsDestroyed)
+            {
+                _spareColliders[kept++] = c;
+                continue;
+            }
+            if (c.SpareHost != null)
+                _world.Remove(c.SpareHost);
+            c.SpareHost = null;
+            c.SpareShape = null;
+            c.SpareOffsetShape = null;
+            c.InSpareList = false;
+        }
+        _spareColliders.RemoveRange(kept, _spareColliders.Count - kept);
+        kept = 0;
+        for (var i = 0; i < _spareBodies.Count; i++)
+        {
+            var b = _spareBodies[i];
+            if (!b.IsDestroyed)
+            {
+                _spareBodies[kept++] = b;
+                continue;
+            }
+            if (b.SpareNative != null)
+                _world.Remove(b.SpareNative);
+            b.SpareNative = null;
+            b.InSpareList = false;
+        }
+        _spareBodies.RemoveRange(kept, _spareBodies.Count - kept);
     }
 
     private static RigidBodyShape Wrap(Collider c, RigidBodyShape inner, Vector3 offset, Quaternion rotation, bool owned)

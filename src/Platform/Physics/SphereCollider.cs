@@ -24,8 +24,15 @@ public sealed class SphereCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale, Collider? owner)
     {
-        var a = Vector3.Abs(scale);
-        var r = Positive(_radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z)));
+        var r = RadiusFor(scale);
         return owner is null ? new SphereShape(r) : new ColliderSphereShape(r, owner);
+    }
+
+    internal override void Fit(RigidBodyShape shape, Vector3 scale) => ((SphereShape)shape).Radius = RadiusFor(scale);
+
+    private float RadiusFor(Vector3 scale)
+    {
+        var a = Vector3.Abs(scale);
+        return Positive(_radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z)));
     }
 }

@@ -36,9 +36,11 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
         trigger.VolumePartners.EnsureCapacity(TriggerPartners);
     }
 
-    private const int TriggerPartners = 32;
+    internal const int TriggerPartners = 128;
 
     public void Remove(Collider trigger) => _triggers.Remove(trigger);
+
+    public void EnsureCapacity(int triggers) => _triggers.EnsureCapacity(triggers);
 
     /// <summary>After a step: re-tests every trigger and sends the changes.</summary>
     public void Update(long step)

@@ -26,7 +26,7 @@ public class SteadyAllocationTests
         t.Step(36);
 
         var physics = t.Engine.Physics;
-        var solver = physics.SolverAllocatedBytes;
+        var solver = physics.JitterAllocatedBytes;
         float left = float.MaxValue, right = float.MinValue;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 120; i++)
@@ -36,7 +36,7 @@ public class SteadyAllocationTests
             left = Math.Min(left, x);
             right = Math.Max(right, x);
         }
-        var ours = GC.GetAllocatedBytesForCurrentThread() - before - (physics.SolverAllocatedBytes - solver);
+        var ours = GC.GetAllocatedBytesForCurrentThread() - before - (physics.JitterAllocatedBytes - solver);
 
         Assert.True(t.Manager.GameStarted);
         Assert.Equal(PlayerStates.Running, LevelFixture.Brain.myState);
