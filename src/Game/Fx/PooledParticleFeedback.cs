@@ -49,9 +49,9 @@ public abstract class PooledParticleFeedback : Feedback
     // The wait of the spawn delay, made when the delay is set, so a play makes none.
     private WaitSeconds _spawnWait = new(0.1f);
 
-    // The plays waiting for their spawn, each reused once its routine has ended; as many are ready from the start
-    // as the bot's runs ever had waiting at once.
-    private const int ReadyRuns = 4;
+    // The plays waiting for their spawn, each reused once its routine has ended; enough are ready from the start
+    // for a row of items breaking on a wall within one spawn delay (the bot's runs had up to 5 waiting at once).
+    private const int ReadyRuns = 8;
     private readonly List<SpawnRun> _runs = new(ReadyRuns);
 
     protected PooledParticleFeedback(PositionModes positionMode)
