@@ -79,6 +79,8 @@ public static class ObstacleTemplates
         explosion.FXOffset = new Vector3(0, 0.2f, 0);
         var receiver = root.AddComponent<ObstacleDamageReceiver>();
         receiver.HealthCounter = text;
+        // The debris effect is spawned under the wall at the burst.
+        root.Transform.ReserveChildren(root.Transform.ChildCount + 1);
         receiver.Health = health;
         return root;
     }

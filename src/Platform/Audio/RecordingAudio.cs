@@ -7,8 +7,8 @@ public sealed class RecordingAudio : IAudio
 
     public bool Muted { get; set; }
 
-    /// <summary>The clips played while not muted, in order.</summary>
-    public List<string> Played { get; } = [];
+    /// <summary>The clips played while not muted, in order (room for a few minutes of play's clips from the start).</summary>
+    public List<string> Played { get; } = new(256);
 
     public void Register(string clip, SoundRecipe recipe) => _known.Add(clip);
 
