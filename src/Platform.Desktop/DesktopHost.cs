@@ -189,7 +189,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     private void Submit()
     {
         Rlgl.DrawRenderBatchActive();
-        GlFlush.Run();
+        GlCalls.Flush();
         _submitted = true;
     }
 
