@@ -6,7 +6,9 @@ namespace SweepRunner.Platform.Desktop;
 /// Runs an engine in a native window: one engine frame per displayed frame (frame time clamped to 0.1 s),
 /// drawing in the engine's step 9 into the 9:16 play area (bars beside it), F11 for fullscreen, no frames
 /// while minimised, focus reported to the engine, and an optional screenshot of the last frame. Input is
-/// polled about every millisecond between frames, so a click shorter than a frame is not lost.
+/// polled about every millisecond between frames, so a click shorter than a frame is not lost. A frame is
+/// shown when there is time to spare before the next, else just before the next one is drawn, so a
+/// software renderer fills it while the next update runs.
 /// </summary>
 public sealed class DesktopHost(Engine engine, DesktopOptions options)
 {
@@ -15,6 +17,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
 
     private bool _closeRequested;
     private bool _toggleFullscreen;
+    private bool _submitted;
     private PixelBox _windowed;
 
     /// <summary>Opens the window and runs frames until it is closed or the frame limit is reached; returns the number of frames run.</summary>
@@ -82,9 +85,12 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         var stats = options.Stats ?? (options.Debug ? new FrameStats(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency) : null);
         var overlay = options.Debug && stats != null ? new StatsOverlay(stats, engine.InputState) : null;
         var windowHeight = 0;
+        var drawnWidth = 0;
         var area = new PixelBox(0, 0, 1, 1);
         engine.Draw = () =>
         {
+            // The frame before is shown only now: the software renderer filled it while this frame's update ran.
+            Present();
             PlayAreaViewport.Begin(area, windowHeight);
             renderer.Draw();
         };
@@ -100,6 +106,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             if (_toggleFullscreen)
             {
                 _toggleFullscreen = false;
+                Present();
                 Raylib.ToggleBorderlessWindowed();
             }
             var now = Raylib.GetTime();
@@ -109,13 +116,19 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             if (Raylib.IsWindowMinimized())
             {
                 // Play pauses: no engine frame, only event polling (in EndDrawing).
+                Present();
                 Raylib.EndDrawing();
                 stats?.BeginFrame();
                 AfterPoll(input);
                 continue;
             }
             var width = Math.Max(1, Raylib.GetScreenWidth());
-            windowHeight = Math.Max(1, Raylib.GetScreenHeight());
+            var height = Math.Max(1, Raylib.GetScreenHeight());
+            // A frame drawn for the old size is shown before the window takes the new one.
+            if (width != drawnWidth || height != windowHeight)
+                Present();
+            drawnWidth = width;
+            windowHeight = height;
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             {
                 var position = Raylib.GetWindowPosition();
@@ -135,21 +148,28 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             overlay?.Draw();
             if (lastFrame)
                 SaveScreenshot();
-            Raylib.EndDrawing();
-            // Real time from one presented frame to the next, the wait for the next frame included.
+            Submit();
+            // Real time from one submitted frame to the next, the wait for the next frame included.
             stats?.EndFrame(DrawCounter.Calls, DrawCounter.Instances, engine.Physics.BodiesAwake);
+            Raylib.PollInputEvents();
             AfterPoll(input);
             if (lastFrame)
+            {
+                Present();
                 return frames;
+            }
             // Until the next frame is due, keep polling so short clicks and key taps are seen (uncapped: none is waited for).
             while (!options.Uncapped && Raylib.GetTime() + PollInterval < deadline && !_closeRequested)
             {
+                // Time to spare before the next frame: show this one now rather than after the next update.
+                Present();
                 Raylib.WaitTime(PollInterval);
                 Raylib.PollInputEvents();
                 AfterPoll(input);
             }
             deadline = Math.Max(deadline + frameLength, Raylib.GetTime());
         }
+        Present();
         if (options.ScreenshotPath is not null)
         {
             // Closed by the user: the last picture is gone with the swap, so draw the final state once more.
@@ -160,6 +180,26 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             Raylib.EndDrawing();
         }
         return frames;
+    }
+
+    /// <summary>
+    /// Ends a frame without waiting for it: the batch goes to the renderer and is flushed, so a software
+    /// renderer fills it on its threads while the next frame's update runs; <see cref="Present"/> shows it.
+    /// </summary>
+    private void Submit()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlCalls.Flush();
+        _submitted = true;
+    }
+
+    /// <summary>Shows the submitted frame, waiting for the renderer to finish it.</summary>
+    private void Present()
+    {
+        if (!_submitted)
+            return;
+        _submitted = false;
+        Raylib.SwapScreenBuffer();
     }
 
     /// <summary>Collects what one poll of the window's events brought: input edges, the close request, F11.</summary>

@@ -39,12 +39,15 @@ internal sealed class SceneRenderer : IDisposable
         var world = _engine.Rendering;
         var width = _engine.Screen.Width;
         var height = _engine.Screen.Height;
-        SkyPainter.Clear(world);
         var camera = world.MainCamera;
         if (camera is null)
+        {
+            SkyPainter.ClearAll(world);
             SkyPainter.DrawFlat(world, width, height);
+        }
         else
         {
+            SkyPainter.ClearFor3D(world);
             DrawWorld(world, camera);
             _labels.Draw(world.Labels, camera, height);
         }

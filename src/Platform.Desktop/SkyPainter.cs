@@ -6,8 +6,8 @@ namespace SweepRunner.Platform.Desktop;
 /// <summary>
 /// The sky: a vertical gradient from the sky colour at the top of the screen to the horizon colour a quarter
 /// from the bottom, horizon colour below. In a 3D frame it is drawn after the opaque meshes, just inside the
-/// far plane with the depth test on, so only the pixels nothing covers are filled twice (a software renderer
-/// pays for every pixel it fills).
+/// far plane with the depth test on, over every pixel nothing else covers, so the frame needs no colour clear
+/// and no pixel is filled twice for the sky (a software renderer pays for every pixel it fills).
 /// </summary>
 internal static class SkyPainter
 {
@@ -16,7 +16,14 @@ internal static class SkyPainter
     /// <summary>How far towards the far plane the sky sits: in front of it, behind everything else.</summary>
     private const float FarShare = 0.999f;
 
-    public static void Clear(RenderWorld world) => Raylib.ClearBackground(world.SkyHorizon.ToRaylib());
+    /// <summary>Readies a frame with a 3D view: only depth is cleared where that can be done apart, since the sky covers the rest.</summary>
+    public static void ClearFor3D(RenderWorld world)
+    {
+        if (!GlCalls.ClearDepthAndStencil())
+            ClearAll(world);
+    }
+
+    public static void ClearAll(RenderWorld world) => Raylib.ClearBackground(world.SkyHorizon.ToRaylib());
 
     /// <summary>The gradient over a screen with no 3D view.</summary>
     public static void DrawFlat(RenderWorld world, int width, int height) =>
@@ -31,6 +38,8 @@ internal static class SkyPainter
         var topRight = FarPoint(inverse, eye, 1f, 1f);
         var bottomLeft = FarPoint(inverse, eye, -1f, HorizonNdcY);
         var bottomRight = FarPoint(inverse, eye, 1f, HorizonNdcY);
+        var groundLeft = FarPoint(inverse, eye, -1f, -1f);
+        var groundRight = FarPoint(inverse, eye, 1f, -1f);
         var top = world.SkyTop.ToRaylib();
         var horizon = world.SkyHorizon.ToRaylib();
         Rlgl.DisableDepthMask();
@@ -39,6 +48,10 @@ internal static class SkyPainter
         Vertex(bottomLeft, horizon);
         Vertex(bottomRight, horizon);
         Vertex(topRight, top);
+        Vertex(bottomLeft, horizon);
+        Vertex(groundLeft, horizon);
+        Vertex(groundRight, horizon);
+        Vertex(bottomRight, horizon);
         Rlgl.End();
         DrawCounter.FlushBatch();
         Rlgl.EnableDepthMask();

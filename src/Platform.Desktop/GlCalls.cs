@@ -1,0 +1,53 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace SweepRunner.Platform.Desktop;
+
+/// <summary>
+/// The GL calls Raylib does not wrap, through the function pointers the GL loader built into the Raylib
+/// binary exports (on Linux). Where they are not exported, each call says so and the caller does without.
+/// </summary>
+internal static unsafe class GlCalls
+{
+    private const uint DepthBufferBit = 0x100;
+    private const uint StencilBufferBit = 0x400;
+
+    private static delegate* unmanaged[Cdecl]<void>* _flush;
+    private static delegate* unmanaged[Cdecl]<uint, void>* _clear;
+    private static bool _looked;
+
+    /// <summary>glFlush: the renderer starts on what was drawn so far instead of waiting for the frame to be shown.</summary>
+    public static void Flush()
+    {
+        Look();
+        if (_flush != null && *_flush != null)
+            (*_flush)();
+    }
+
+    /// <summary>
+    /// Clears depth and stencil but not colour (for a frame that covers every pixel). Stencil goes too, so a
+    /// software renderer fills the packed depth-stencil buffer instead of keeping the stencil bits of each value.
+    /// </summary>
+    public static bool ClearDepthAndStencil()
+    {
+        Look();
+        if (_clear == null || *_clear == null)
+            return false;
+        Rlgl.DrawRenderBatchActive();
+        (*_clear)(DepthBufferBit | StencilBufferBit);
+        return true;
+    }
+
+    private static void Look()
+    {
+        if (_looked)
+            return;
+        _looked = true;
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib))
+            return;
+        if (NativeLibrary.TryGetExport(raylib, "glad_glFlush", out var flush))
+            _flush = (delegate* unmanaged[Cdecl]<void>*)flush;
+        if (NativeLibrary.TryGetExport(raylib, "glad_glClear", out var clear))
+            _clear = (delegate* unmanaged[Cdecl]<uint, void>*)clear;
+    }
+}
