@@ -121,6 +121,9 @@ internal sealed class ContactTracker
         _unconfirmed.Clear();
     }
 
+    /// <summary>Room for a step in which every collider's pairs wait to be confirmed (a pile of items relisted at once).</summary>
+    public void EnsureCapacity(int colliders) => _unconfirmed.EnsureCapacity(colliders);
+
     /// <summary>The collider's shape is about to be replaced: keep its pairs only if the new shape touches again.</summary>
     public void MarkUnconfirmed(Collider c)
     {

@@ -42,6 +42,9 @@ internal sealed class PhysicsQueries
         _sweepKeep = KeepNearest;
     }
 
+    /// <summary>Room for a query that meets every collider of the scene.</summary>
+    public void EnsureCapacity(int colliders) => _candidates.EnsureCapacity(colliders);
+
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, bool includeTriggers)
     {
         results.Clear();

@@ -77,8 +77,8 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Bytes allocated on this thread inside Jitter2 so far: in its steps (with the contact callbacks they raise)
-    /// and in switching a body's continuous collision (Jitter2 lists those bodies).
+    /// Bytes allocated on this thread inside Jitter2 so far: in its steps (with the contact callbacks they raise),
+    /// in adding and removing shapes and in switching a body's continuous collision (Jitter2 lists those bodies).
     /// </summary>
     public long JitterAllocatedBytes { get; private set; }
 
@@ -465,7 +465,9 @@ public sealed class PhysicsWorld : IDisposable
             c.Id = ++_lastColliderId;
         c.Registered = true;
         c.Layer = c.SceneObject.Layer;
-        c.SceneObject.LayerChanged += _onLayerChanged;
+        // One subscription per object, however many of its colliders are in: a second would build a combined delegate.
+        if (c.SceneObject.CollidersInWorld++ == 0)
+            c.SceneObject.LayerChanged += _onLayerChanged;
         _colliders.Add(c);
         Watch(c.Transform);
         if (c.IsTrigger)
@@ -483,7 +485,8 @@ public sealed class PhysicsWorld : IDisposable
         DetachShape(c);
         c.Registered = false;
         Unwatch(c.Transform);
-        c.SceneObject.LayerChanged -= _onLayerChanged;
+        if (--c.SceneObject.CollidersInWorld == 0)
+            c.SceneObject.LayerChanged -= _onLayerChanged;
         _colliders.Remove(c);
         if (c.ListedAsTrigger)
             _volumes.Remove(c);
@@ -524,8 +527,8 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
         _contacts.MarkUnconfirmed(c);
-        host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        RemoveShape(host, shape);
+        AddShape(host, shape);
         if (c.Body != null)
         {
             host.SetMassInertia(c.Body.Mass);
@@ -607,7 +610,7 @@ public sealed class PhysicsWorld : IDisposable
         if (body != null)
         {
             host = body.Native!;
-            host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            AddShape(host, shape);
             host.SetMassInertia(body.Mass);
             body.Colliders.Add(c);
             body.ChangedStep = _step;
@@ -618,7 +621,7 @@ public sealed class PhysicsWorld : IDisposable
             c.SpareHost = null;
             host.Position = c.Transform.Position.ToJitter();
             host.Orientation = c.Transform.Rotation.ToJitter();
-            host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            AddShape(host, shape);
         }
         c.Shape = shape;
         c.Host = host;
@@ -642,13 +645,13 @@ public sealed class PhysicsWorld : IDisposable
             body.Colliders.Remove(c);
             if (body.Native != null)
             {
-                body.Native.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                RemoveShape(body.Native, shape);
                 body.Native.SetMassInertia(body.Mass);
             }
         }
         else
         {
-            c.Host!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            RemoveShape(c.Host!, shape);
             c.SpareHost = c.Host;
         }
         KeepSpareShape(c, shape);
@@ -656,6 +659,21 @@ public sealed class PhysicsWorld : IDisposable
         c.Shape = null;
         c.Host = null;
         c.Body = null;
+    }
+
+    // Jitter2 keeps lists of a shape's contacts and proxies that grow inside these calls: its bytes, counted as such.
+    private void AddShape(RigidBody host, RigidBodyShape shape)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        JitterAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private void RemoveShape(RigidBody host, RigidBodyShape shape)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        JitterAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private RigidBody NewBody()
@@ -753,6 +771,8 @@ public sealed class PhysicsWorld : IDisposable
         _moved.EnsureCapacity(colliders + bodies);
         _volumes.EnsureCapacity(colliders);
         _scratch.EnsureCapacity(colliders);
+        _queries.EnsureCapacity(colliders);
+        _contacts.EnsureCapacity(colliders);
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];

@@ -40,7 +40,13 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
 
     public void Remove(Collider trigger) => _triggers.Remove(trigger);
 
-    public void EnsureCapacity(int triggers) => _triggers.EnsureCapacity(triggers);
+    /// <summary>Room for every collider of the scene as a trigger, or in one trigger's volume.</summary>
+    public void EnsureCapacity(int colliders)
+    {
+        _triggers.EnsureCapacity(colliders);
+        _candidates.EnsureCapacity(colliders);
+        _overlapping.EnsureCapacity(colliders);
+    }
 
     /// <summary>After a step: re-tests every trigger and sends the changes.</summary>
     public void Update(long step)

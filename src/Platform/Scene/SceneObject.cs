@@ -43,6 +43,9 @@ public sealed class SceneObject : IDestroyable
     /// <summary>Raised when <see cref="Layer"/> is written; physics re-filters the object's colliders.</summary>
     internal event Action<SceneObject>? LayerChanged;
 
+    /// <summary>How many of the object's colliders are in the physics world (kept by it).</summary>
+    internal int CollidersInWorld;
+
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy

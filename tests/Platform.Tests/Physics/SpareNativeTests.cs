@@ -27,7 +27,7 @@ public class SpareNativeTests
         return (f, group, twin);
     }
 
-    // Pieces under a kinematic body, as a wall's fragments are: each one's collider joins that body first
+    // Pieces under a kinematic body, as a wall's fragments are: each one's colliders join that body first
     // and its own body a moment later. A trigger beside them.
     private static SceneObject Wall(PhysicsFixture f, string name, float z)
     {
@@ -38,6 +38,10 @@ public class SpareNativeTests
         {
             var piece = f.Box(new Vector3(i * 1.5f - 4, 3, z), size: new Vector3(0.5f, 0.5f, 0.5f), name: $"{name}{i}");
             piece.Transform.SetParent(wall.Transform, keepWorld: true);
+            // A second collider on the same object, as an item's pickup volume beside its box.
+            var reach = piece.AddComponent<SphereCollider>();
+            reach.Radius = 0.4f;
+            reach.IsTrigger = true;
         }
         f.StaticBox(new Vector3(0, 0.5f, z + 2), Vector3.One, trigger: true, name: "Zone").Transform.SetParent(wall.Transform, keepWorld: true);
         wall.SetActive(false);
@@ -59,6 +63,8 @@ public class SpareNativeTests
         void Cycle(SceneObject wall)
         {
             wall.SetActive(true);
+            f.Steps(1);
+            wall.Transform.GetChild(0).SceneObject.Layer = 1;
             f.Steps(1);
             wall.SetActive(false);
             f.Steps(1);
@@ -102,7 +108,7 @@ public class SpareNativeTests
         var (f, group, _) = LoadSceneWithPiecesOff();
         var native = f.World.Native;
         var loaded = native.RigidBodies.Count;
-        Assert.True(loaded >= 1 + 2 * (1 + Pieces * 2 + 1), $"the pieces' bodies and hosts are built at load ({loaded} bodies)");
+        Assert.True(loaded >= 1 + 2 * (1 + Pieces * 3 + 1), $"the pieces' bodies and hosts are built at load ({loaded} bodies)");
 
         group.Destroy();
         f.Steps(1);
