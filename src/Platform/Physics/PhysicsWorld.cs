@@ -78,7 +78,7 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Bytes allocated on this thread inside Jitter2 so far: in its steps (with the contact callbacks they raise),
-    /// in adding and removing shapes and in switching a body's continuous collision (Jitter2 lists those bodies).
+    /// in adding and removing shapes, in switching a body between dynamic and kinematic and its continuous collision.
     /// </summary>
     public long JitterAllocatedBytes { get; private set; }
 
@@ -430,6 +430,8 @@ public sealed class PhysicsWorld : IDisposable
     internal void MotionTypeChanged(PhysicsBody b)
     {
         var native = b.Native!;
+        // Jitter2 moves the body between its lists of active and resting bodies here: what they grow by is its own.
+        var before = GC.GetAllocatedBytesForCurrentThread();
         native.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         native.AllowedMotion = PhysicsBody.AllowedMotion(b);
         if (b.IsKinematic)
@@ -442,6 +444,7 @@ public sealed class PhysicsWorld : IDisposable
             native.SetMassInertia(b.Mass);
         }
         native.SetActivationState(true);
+        JitterAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         // Jitter2 drops contacts that no longer involve a dynamic body without telling; confirm them next step.
         foreach (var c in b.Colliders)
             _contacts.MarkUnconfirmed(c);

@@ -46,6 +46,7 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
         _triggers.EnsureCapacity(colliders);
         _candidates.EnsureCapacity(colliders);
         _overlapping.EnsureCapacity(colliders);
+        _scratch.EnsureCapacity(colliders);
     }
 
     /// <summary>After a step: re-tests every trigger and sends the changes.</summary>
