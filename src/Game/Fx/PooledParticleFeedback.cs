@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using SweepRunner.Platform;
 
@@ -51,20 +50,18 @@ public abstract class PooledParticleFeedback : Feedback
 
     // The plays waiting for their spawn, each reused once its routine has ended; enough are ready from the start
     // for a row of items breaking on a wall within one spawn delay (the bot's runs had up to 5 waiting at once).
-    private const int ReadyRuns = 8;
-    private readonly List<SpawnRun> _runs = new(ReadyRuns);
+    private readonly DelayedRuns<SpawnRun> _runs;
 
     protected PooledParticleFeedback(PositionModes positionMode)
     {
         PositionMode = positionMode;
-        for (var i = 0; i < ReadyRuns; i++)
-            _runs.Add(new SpawnRun(this));
+        _runs = new DelayedRuns<SpawnRun>(() => new SpawnRun(this), ready: 8);
     }
 
     /// <summary>When played (and active): a routine on the owner that waits <see cref="SpawnDelay"/> and then spawns at the play position.</summary>
     protected override void CustomPlayFeedback(Vector3 position, float intensity)
     {
-        var run = FreeRun();
+        var run = _runs.Free();
         run.Begin(position);
         RunRoutine(run);
     }
@@ -72,57 +69,20 @@ public abstract class PooledParticleFeedback : Feedback
     /// <summary>The spawn itself, once the delay is over, for the play at <paramref name="FeedbackPos"/>.</summary>
     protected abstract void Spawn(Vector3 FeedbackPos);
 
-    private SpawnRun FreeRun()
-    {
-        foreach (var r in _runs)
-        {
-            if (!r.Busy)
-                return r;
-        }
-        var run = new SpawnRun(this);
-        _runs.Add(run);
-        return run;
-    }
-
     /// <summary>One play's routine body: the spawn wait, then the spawn; free again once the engine disposes it.</summary>
-    private sealed class SpawnRun(PooledParticleFeedback feedback) : IEnumerator, IDisposable
+    private sealed class SpawnRun(PooledParticleFeedback feedback) : DelayedRun
     {
         private Vector3 _position;
-        private int _step;
-
-        public bool Busy { get; private set; }
-        public object? Current { get; private set; }
 
         public void Begin(Vector3 position)
         {
             _position = position;
-            _step = 0;
-            Busy = true;
+            Take();
         }
 
-        public bool MoveNext()
-        {
-            switch (_step++)
-            {
-                case 0:
-                    Current = feedback.SpawnWait();
-                    return true;
-                case 1:
-                    Current = null;
-                    feedback.Spawn(_position);
-                    return false;
-                default:
-                    return false;
-            }
-        }
+        protected override object Start() => feedback.SpawnWait();
 
-        public void Reset() => _step = 0;
-
-        public void Dispose()
-        {
-            Busy = false;
-            Current = null;
-        }
+        protected override void Finish() => feedback.Spawn(_position);
     }
 
     /// <summary>The wait of <see cref="SpawnDelay"/>.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using SweepRunner.Platform;
 
 namespace SweepRunner.Game;
@@ -41,7 +40,7 @@ public sealed class Tarq_FaceController : Component
     /// <summary>Shows <paramref name="assignState"/> now and <paramref name="EndState"/> <paramref name="duration"/> seconds later.</summary>
     public void SetStateTimed(FaceExpressions assignState, float duration, FaceExpressions EndState)
     {
-        var run = FreeRun();
+        var run = _runs.Free();
         run.Begin(assignState, duration, EndState);
         RunRoutine(run);
     }
@@ -54,71 +53,32 @@ public sealed class Tarq_FaceController : Component
 
     // The timed changes under way, each reused once its routine has ended; as many are ready from the start as
     // the bot's runs ever had under way at once.
-    private const int ReadyRuns = 4;
-    private readonly List<TimedRun> _runs = new(ReadyRuns);
+    private readonly DelayedRuns<TimedRun> _runs;
     // One wait per duration asked for (the feedbacks that set timed faces use a few fixed ones).
     private readonly List<WaitSeconds> _waits = new(4);
 
-    public Tarq_FaceController()
-    {
-        for (var i = 0; i < ReadyRuns; i++)
-            _runs.Add(new TimedRun(this));
-    }
-
-    private TimedRun FreeRun()
-    {
-        foreach (var r in _runs)
-        {
-            if (!r.Busy)
-                return r;
-        }
-        var run = new TimedRun(this);
-        _runs.Add(run);
-        return run;
-    }
+    public Tarq_FaceController() => _runs = new DelayedRuns<TimedRun>(() => new TimedRun(this), ready: 4);
 
     /// <summary>One timed change's routine body: the expression, the wait, then the end expression.</summary>
-    private sealed class TimedRun(Tarq_FaceController face) : IEnumerator, IDisposable
+    private sealed class TimedRun(Tarq_FaceController face) : DelayedRun
     {
         private FaceExpressions _state;
         private FaceExpressions _end;
         private float _duration;
-        private int _step;
-
-        public bool Busy { get; private set; }
-        public object? Current { get; private set; }
 
         public void Begin(FaceExpressions state, float duration, FaceExpressions end)
         {
             (_state, _duration, _end) = (state, duration, end);
-            _step = 0;
-            Busy = true;
+            Take();
         }
 
-        public bool MoveNext()
+        protected override object Start()
         {
-            switch (_step++)
-            {
-                case 0:
-                    face.SetState(_state);
-                    Current = face.Wait(_duration);
-                    return true;
-                case 1:
-                    Current = null;
-                    face.SetState(_end);
-                    return false;
-                default:
-                    return false;
-            }
+            face.SetState(_state);
+            return face.Wait(_duration);
         }
 
-        public void Reset() => _step = 0;
-
-        public void Dispose()
-        {
-            Busy = false;
-            Current = null;
-        }
+        protected override void Finish() => face.SetState(_end);
     }
 
     /// <summary>The wait of <paramref name="duration"/> seconds, made at the first need of that duration.</summary>

@@ -166,6 +166,42 @@ public class FrameLoopTests
         Assert.Equal(0, allocated);
     }
 
+    private sealed class Flash(List<string> log, string name) : DelayedRun
+    {
+        public void Begin() => Take();
+        protected override object Start()
+        {
+            log.Add($"{name} on {Time.FrameCount}");
+            return new WaitSeconds(0.15f);
+        }
+        protected override void Finish() => log.Add($"{name} off {Time.FrameCount}");
+    }
+
+    [Fact]
+    public void Delayed_runs_wait_between_their_actions_and_are_free_again_once_ended()
+    {
+        var engine = new Engine();
+        var host = new HeadlessHost(engine) { FrameLength = 0.1f };
+        var a = new SceneObject("a").AddComponent<Runner>();
+        var log = new List<string>();
+        var made = 0;
+        var runs = new DelayedRuns<Flash>(() => new Flash(log, $"run{made++}"), ready: 1);
+        host.Step();
+
+        var first = runs.Free();
+        first.Begin();
+        a.RunRoutine(first);
+        var second = runs.Free();
+        second.Begin();
+        a.RunRoutine(second);
+        host.Step(3);
+
+        Assert.NotSame(first, second);
+        Assert.Equal(["run0 on 1", "run1 on 1", "run0 off 3", "run1 off 3"], log);
+        Assert.Same(first, runs.Free());
+        Assert.Equal(2, made);
+    }
+
     [Fact]
     public void Scene_load_replaces_all_but_survivors_at_the_next_frame()
     {
