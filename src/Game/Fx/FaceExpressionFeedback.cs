@@ -13,7 +13,14 @@ public sealed class FaceExpressionFeedback : Feedback
     public Tarq_FaceController? Face;
     public Tarq_FaceController.FaceExpressions Expression;
     /// <summary>Seconds the expression is held; 0 keeps it.</summary>
-    public float HoldFor;
+    public float HoldFor
+    {
+        get => _hold?.Seconds ?? 0f;
+        // The wait is made when the time is set, so a play makes none.
+        set => _hold = value > 0f ? new WaitSeconds(value) : null;
+    }
+
+    private WaitSeconds? _hold;
     public Tarq_FaceController.FaceExpressions EndState = Tarq_FaceController.FaceExpressions.Normal;
 
     protected override void CustomPlayFeedback(Vector3 position, float intensity)
@@ -22,8 +29,8 @@ public sealed class FaceExpressionFeedback : Feedback
             Face = ReferenceManager.rm?.playerAnimations?.GetComponentInChildren<Tarq_FaceController>();
         if (Face == null)
             return;
-        if (HoldFor > 0f)
-            Face.SetStateTimed(Expression, HoldFor, EndState);
+        if (_hold != null)
+            Face.SetStateTimed(Expression, _hold, EndState);
         else
             Face.SetState(Expression);
     }

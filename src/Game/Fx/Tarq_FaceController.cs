@@ -38,10 +38,14 @@ public sealed class Tarq_FaceController : Component
     }
 
     /// <summary>Shows <paramref name="assignState"/> now and <paramref name="EndState"/> <paramref name="duration"/> seconds later.</summary>
-    public void SetStateTimed(FaceExpressions assignState, float duration, FaceExpressions EndState)
+    public void SetStateTimed(FaceExpressions assignState, float duration, FaceExpressions EndState) =>
+        SetStateTimed(assignState, Wait(duration), EndState);
+
+    /// <summary>As above, with a wait made beforehand (a feedback makes its own when its time is set).</summary>
+    public void SetStateTimed(FaceExpressions assignState, WaitSeconds hold, FaceExpressions EndState)
     {
         var run = _runs.Free();
-        run.Begin(assignState, duration, EndState);
+        run.Begin(assignState, hold, EndState);
         RunRoutine(run);
     }
 
@@ -64,18 +68,18 @@ public sealed class Tarq_FaceController : Component
     {
         private FaceExpressions _state;
         private FaceExpressions _end;
-        private float _duration;
+        private WaitSeconds _hold = null!;
 
-        public void Begin(FaceExpressions state, float duration, FaceExpressions end)
+        public void Begin(FaceExpressions state, WaitSeconds hold, FaceExpressions end)
         {
-            (_state, _duration, _end) = (state, duration, end);
+            (_state, _hold, _end) = (state, hold, end);
             Take();
         }
 
         protected override object Start()
         {
             face.SetState(_state);
-            return face.Wait(_duration);
+            return _hold;
         }
 
         protected override void Finish() => face.SetState(_end);
