@@ -5,7 +5,8 @@ namespace SweepRunner.Platform.Desktop;
 
 /// <summary>
 /// The GL calls Raylib does not wrap, through the function pointers the GL loader built into the Raylib
-/// binary exports (on Linux). Where they are not exported, each call says so and the caller does without.
+/// binary exports (on Linux). Where they are not exported, <see cref="Flush"/> does nothing and
+/// <see cref="ClearDepthAndStencil"/> returns false, so the caller clears everything instead.
 /// </summary>
 internal static unsafe class GlCalls
 {
