@@ -16,7 +16,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Jitter2 is stepped in equal parts no longer than this.</summary>
     public const float MaxSolverStep = 1f / 60f;
 
-    /// <summary>Speed (in units per step) above which a body gets continuous collision detection.</summary>
+    /// <summary>Travel in one Jitter2 step above which a body gets continuous collision detection.</summary>
     private const float FastTravelPerStep = 1f;
 
     private readonly World _world;
@@ -211,12 +211,13 @@ public sealed class PhysicsWorld : IDisposable
         }
         _moved.Clear();
 
+        var solverStep = SolverStep;
         var active = _world.RigidBodies;
         for (var i = 0; i < active.ActiveCount; i++)
         {
             var native = active[i];
             if (native.Tag is PhysicsBody)
-                SetCcd(native, dt);
+                SetCcd(native, solverStep);
         }
     }
 
@@ -260,7 +261,9 @@ public sealed class PhysicsWorld : IDisposable
         if (!moved)
             return;
         b.ChangedStep = _step;
-        if (b.IsKinematic)
+        // A body just made kinematic is set down where its transform was put (an item laid as a path piece),
+        // not swept there through whatever lies between.
+        if (b.IsKinematic && (b.MovedByCall || b.KinematicFromStep != _step))
         {
             // Sweep to the new pose during this step so that whatever lies in the way is pushed.
             native.Velocity = ((pos - native.Position.ToNumerics()) / dt).ToJitter();
@@ -275,14 +278,23 @@ public sealed class PhysicsWorld : IDisposable
         {
             native.Position = pos.ToJitter();
             native.Orientation = rot.ToJitter();
+            if (b.IsKinematic)
+            {
+                b.SyncedPosition = pos;
+                b.SyncedRotation = rot;
+            }
         }
-        SetCcd(native, dt);
+        SetCcd(native, SolverStep);
     }
 
-    /// <summary>Continuous collision only for a body fast enough to pass through something in one step.</summary>
-    private void SetCcd(RigidBody native, float dt)
+    /// <summary>
+    /// Continuous collision only for a body fast enough to pass through something in one Jitter2 step (contacts are
+    /// looked for in every part of the fixed step). Sweeps are dear: a few items squeezed out of a pile at 50 to 60
+    /// units a second made a step several times longer while they were swept.
+    /// </summary>
+    private void SetCcd(RigidBody native, float solverStep)
     {
-        var fast = native.Velocity.LengthSquared() * dt * dt > FastTravelPerStep * FastTravelPerStep;
+        var fast = native.Velocity.LengthSquared() * solverStep * solverStep > FastTravelPerStep * FastTravelPerStep;
         if (native.EnableCcd == fast)
             return;
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -438,6 +450,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             native.Velocity = JVector.Zero;
             native.AngularVelocity = JVector.Zero;
+            b.KinematicFromStep = _step + 1;
         }
         else
         {
