@@ -32,14 +32,8 @@ public sealed class PhysicsBody : Component
     internal bool MovingKinematically;
     internal bool MovedByCall;
     internal long ChangedStep;
-    // The step whose push is the first since the body became kinematic.
-    internal long KinematicFromStep;
 
-    /// <summary>
-    /// A kinematic body is moved only by code (transform, <see cref="MovePosition"/>), never by forces or contacts.
-    /// A transform moved by code before the first step after the body became kinematic places it there directly;
-    /// later transform moves, and every <see cref="MovePosition"/>, sweep it and push what lies in the way.
-    /// </summary>
+    /// <summary>A kinematic body is moved only by code (transform, <see cref="MovePosition"/>), never by forces or contacts.</summary>
     public bool IsKinematic
     {
         get => _isKinematic;

@@ -261,9 +261,7 @@ public sealed class PhysicsWorld : IDisposable
         if (!moved)
             return;
         b.ChangedStep = _step;
-        // A body just made kinematic is set down where its transform was put (an item laid as a path piece),
-        // not swept there through whatever lies between.
-        if (b.IsKinematic && (b.MovedByCall || b.KinematicFromStep != _step))
+        if (b.IsKinematic)
         {
             // Sweep to the new pose during this step so that whatever lies in the way is pushed.
             native.Velocity = ((pos - native.Position.ToNumerics()) / dt).ToJitter();
@@ -278,11 +276,6 @@ public sealed class PhysicsWorld : IDisposable
         {
             native.Position = pos.ToJitter();
             native.Orientation = rot.ToJitter();
-            if (b.IsKinematic)
-            {
-                b.SyncedPosition = pos;
-                b.SyncedRotation = rot;
-            }
         }
         SetCcd(native, SolverStep);
     }
@@ -450,7 +443,6 @@ public sealed class PhysicsWorld : IDisposable
         {
             native.Velocity = JVector.Zero;
             native.AngularVelocity = JVector.Zero;
-            b.KinematicFromStep = _step + 1;
         }
         else
         {

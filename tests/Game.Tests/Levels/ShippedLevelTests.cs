@@ -29,7 +29,14 @@ public class ShippedLevelTests
         var t = new GameTestHost();
         t = LaunchShipped(file, new AutoplayInput(t.Engine.Screen));
         Assert.True(t.RunUntil(() => t.Manager.GameFinished && t.Ui.ScreenLevelCompleted.ActiveSelf || t.Ui.ScreenLevelFailed.ActiveSelf, 6000), $"{file}: no end screen");
-        t.Step(90);
+        // The pile pressed against the end keeps being simulated: nothing in it may be thrown off at absurd speed.
+        var bodies = Scenes.FindAll<PhysicsBody>();
+        for (var frame = 0; frame < 240; frame++)
+        {
+            t.Step();
+            foreach (var b in bodies)
+                Assert.True(!b.Enabled || b.Velocity.Length() < 500f, $"{file}: {b.SceneObject.Name} at {b.Velocity.Length()} units a second, {frame} frames after the end");
+        }
         Assert.True(t.Ui.ScreenLevelCompleted.ActiveSelf, $"{file}: not completed");
         Assert.False(t.Ui.ScreenLevelFailed.ActiveSelf);
         Assert.True(Assert.Single(t.Analytics.Events, e => e.Name == "game_finished").Won);

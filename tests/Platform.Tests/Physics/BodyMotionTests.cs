@@ -28,29 +28,6 @@ public class BodyMotionTests
     }
 
     [Fact]
-    public void A_body_made_kinematic_and_placed_is_set_down_there_and_its_later_moves_push_again()
-    {
-        var f = new PhysicsFixture();
-        f.Ground(width: 60);
-        var piece = f.Box(new Vector3(0, 0.5f, -3), name: "Piece");
-        var box = f.Box(new Vector3(0, 0.5f, 0), name: "Item");
-        f.Steps(30);
-
-        // Laid on the far side of the box in one frame, as an item is laid as a path piece.
-        piece.GetComponent<PhysicsBody>()!.IsKinematic = true;
-        piece.Transform.Position = new Vector3(0, 0.5f, 3);
-        f.Steps(20);
-        Assert.Equal(3f, piece.Transform.Position.Z, 3);
-        Assert.InRange(box.Transform.Position.Z, -0.05f, 0.05f);
-        Assert.True(box.GetComponent<PhysicsBody>()!.Velocity.Length() < 0.1f);
-
-        // From then on a move by its transform sweeps it, and the box in the way is pushed.
-        piece.Transform.Position = new Vector3(0, 0.5f, -3);
-        f.Steps(20);
-        Assert.True(box.Transform.Position.Z < -3.4f, $"box at {box.Transform.Position.Z}");
-    }
-
-    [Fact]
     public void A_moving_kinematic_bar_wakes_and_pushes_a_sleeping_box()
     {
         var f = new PhysicsFixture();
