@@ -18,20 +18,27 @@ internal sealed unsafe class GpuMesh : IDisposable
     private int _capacity;
 
     /// <summary>This frame's opaque instances drawn with back faces culled, filled by <see cref="MeshBatches"/>.</summary>
-    public InstanceList Opaque { get; } = new();
+    public InstanceList Opaque { get; }
     /// <summary>This frame's opaque instances drawn two-sided: of an open mesh, or mirrored by their model matrix.</summary>
-    public InstanceList OpaqueTwoSided { get; } = new();
+    public InstanceList OpaqueTwoSided { get; }
     /// <summary>This frame's see-through instances, drawn after everything opaque.</summary>
-    public InstanceList Transparent { get; } = new();
+    public InstanceList Transparent { get; }
     /// <summary>The last frame this mesh was drawn in; unused custom meshes are unloaded.</summary>
     public long LastUsedFrame { get; set; }
 
     /// <summary>A closed mesh (its back faces never show) can be drawn with back faces culled.</summary>
     public bool Closed { get; }
 
-    public GpuMesh(MeshData data, bool closed = false)
+    /// <summary>
+    /// Uploads <paramref name="data"/>, with room for <paramref name="instances"/> opaque instances before its list or
+    /// buffer grows (and an eighth of that for the two-sided and see-through passes, which few instances take).
+    /// </summary>
+    public GpuMesh(MeshData data, bool closed = false, int instances = 64)
     {
         Closed = closed;
+        Opaque = new InstanceList(instances);
+        OpaqueTwoSided = new InstanceList(Math.Max(64, instances / 8));
+        Transparent = new InstanceList(Math.Max(64, instances / 8));
         _mesh = new Mesh(data.Positions.Length, data.Indices.Length / 3);
         _mesh.AllocVertices();
         _mesh.AllocNormals();
@@ -42,6 +49,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         data.TexCoords.CopyTo(_mesh.TexCoordsAs<System.Numerics.Vector2>());
         data.Indices.CopyTo(_mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref _mesh, false);
+        Rlgl.EnableVertexArray(_mesh.VaoId);
+        EnsureCapacity(instances);
+        Rlgl.DisableVertexArray();
         (BoundsCenter, BoundsRadius) = Enclose(data.Positions);
     }
 

@@ -17,17 +17,17 @@ internal sealed class MeshCache : IDisposable
         var data = shapes.GetAwaiter().GetResult();
         _primitives =
         [
-            new(data[0], closed: true),
-            new(data[1], closed: true),
-            new(data[2], closed: true),
-            new(data[3], closed: true),
-            new(data[4]),
+            new(data[0], closed: true, InstanceList.BusyScene),
+            new(data[1], closed: true, InstanceList.BusyScene),
+            new(data[2], closed: true, InstanceList.BusyScene),
+            new(data[3], closed: true, InstanceList.BusyScene),
+            new(data[4], instances: InstanceList.BusyScene),
         ];
-        Quad = new GpuMesh(data[5]);
-        _sphereLow = new GpuMesh(data[6], closed: true);
-        _sphereMid = new GpuMesh(data[7], closed: true);
-        _capsuleLow = new GpuMesh(data[8], closed: true);
-        _capsuleMid = new GpuMesh(data[9], closed: true);
+        Quad = new GpuMesh(data[5], instances: InstanceList.BusyScene);
+        _sphereLow = new GpuMesh(data[6], closed: true, InstanceList.BusyScene);
+        _sphereMid = new GpuMesh(data[7], closed: true, InstanceList.BusyScene);
+        _capsuleLow = new GpuMesh(data[8], closed: true, InstanceList.BusyScene);
+        _capsuleMid = new GpuMesh(data[9], closed: true, InstanceList.BusyScene);
     }
 
     /// <summary>Starts building the vertex data of the shapes every cache keeps loaded (it needs no window); hand it to the constructor.</summary>

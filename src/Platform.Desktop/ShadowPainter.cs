@@ -13,7 +13,7 @@ internal sealed class ShadowPainter : IDisposable
 
     private readonly ShaderProgram _program = new("blob");
     private readonly int _viewProjection;
-    private readonly InstanceList _discs = new();
+    private readonly InstanceList _discs = new(InstanceList.BusyScene);
     private readonly List<RaycastHit> _hits = [];
 
     public ShadowPainter() => _viewProjection = _program.Location("viewProjection");
