@@ -8,7 +8,8 @@ internal sealed class LabelPainter(FontSet fonts, RichTextPainter rich)
 {
     private static readonly Comparison<(Vector3 Screen, TextLabel Label)> FarthestFirst = (a, b) => b.Screen.Z.CompareTo(a.Screen.Z);
 
-    private readonly List<(Vector3 Screen, TextLabel Label)> _visible = [];
+    // Room for the floating texts of a busy moment (a "+1" per laid item, a "-1" per broken one).
+    private readonly List<(Vector3 Screen, TextLabel Label)> _visible = new(64);
 
     public void Draw(RenderSet<TextLabel> labels, Camera camera, int screenHeight)
     {

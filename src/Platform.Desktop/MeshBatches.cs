@@ -10,7 +10,7 @@ namespace SweepRunner.Platform.Desktop;
 /// </summary>
 internal sealed class MeshBatches
 {
-    private readonly List<GpuMesh> _used = [];
+    private readonly List<GpuMesh> _used = new(32);
 
     /// <summary>Starts a frame: forgets the previous frame's instances.</summary>
     public void Clear()

@@ -12,8 +12,8 @@ internal sealed class RichTextPainter(TextPainter text)
 {
     private const float LineSpacing = 1.1f;
 
-    private readonly List<Piece> _pieces = [];
-    private readonly List<Line> _lines = [];
+    private readonly List<Piece> _pieces = new(64);
+    private readonly List<Line> _lines = new(16);
 
     /// <summary>How text is placed and coloured.</summary>
     public readonly record struct Style(Font Font, float Size, TextAlignment Alignment, TextVerticalAlignment Vertical, Raylib_cs.Color Color, Raylib_cs.Color OutlineColor, float Outline);

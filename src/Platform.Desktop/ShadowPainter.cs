@@ -14,7 +14,7 @@ internal sealed class ShadowPainter : IDisposable
     private readonly ShaderProgram _program = new("blob");
     private readonly int _viewProjection;
     private readonly InstanceList _discs = new(InstanceList.BusyScene);
-    private readonly List<RaycastHit> _hits = [];
+    private readonly List<RaycastHit> _hits = new(32);
 
     public ShadowPainter() => _viewProjection = _program.Location("viewProjection");
 

@@ -9,7 +9,8 @@ namespace SweepRunner.Platform.Desktop;
 internal sealed class UiPainter(FontSet fonts, RichTextPainter rich)
 {
     private const int CornerSegments = 12;
-    private readonly List<UiDrawItem> _items = [];
+    // Room for a busy screen (every panel, label and button of the end screen over the level's UI), so drawing never grows it.
+    private readonly List<UiDrawItem> _items = new(256);
 
     public void Draw(UiSystem ui, int screenHeight)
     {
