@@ -591,19 +591,22 @@ public sealed class PhysicsWorld : IDisposable
         var scale = c.Transform.LossyScale;
         if (c.Registered && scale != c.BuiltScale)
             Refit(c);
-        RigidBodyShape shape;
-        Transform frame;
+        JBoundingBox box;
         if (c.Registered && c.Shape != null)
         {
-            shape = c.Shape;
-            frame = c.Body?.Transform ?? c.Transform;
+            var frame = c.Body?.Transform ?? c.Transform;
+            c.Shape.CalculateBoundingBox(frame.Rotation.ToJitter(), frame.Position.ToJitter(), out box);
         }
         else
         {
-            shape = Wrap(c, c.CreateShape(scale, null), c.Center * scale, Quaternion.Identity, owned: false);
-            frame = c.Transform;
+            // Out of the world: a shape it keeps for its return (made now if it has none), fitted to the
+            // current scale and placed at its centre, so asking again costs nothing.
+            var shape = c.SpareShape ?? c.SpareOffsetShape?.OriginalShape ?? (c.SpareShape = c.CreateShape(scale, c));
+            c.Fit(shape, scale);
+            var t = c.Transform;
+            var centre = t.Position + Vector3.Transform(c.Center * scale, t.Rotation);
+            shape.CalculateBoundingBox(t.Rotation.ToJitter(), centre.ToJitter(), out box);
         }
-        shape.CalculateBoundingBox(frame.Rotation.ToJitter(), frame.Position.ToJitter(), out var box);
         return Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
     }
 

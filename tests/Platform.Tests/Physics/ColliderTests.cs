@@ -42,6 +42,30 @@ public class ColliderTests
     }
 
     [Fact]
+    public void A_switched_off_collider_has_its_bounds_at_every_scale_without_allocating()
+    {
+        var f = new PhysicsFixture();
+        var o = f.StaticBox(new Vector3(2, 0, 0), new Vector3(1, 1, 1));
+        var col = o.GetComponent<BoxCollider>()!;
+        col.Center = new Vector3(0, 0, 1);
+        f.Steps(1);
+        col.Enabled = false;
+        f.Steps(1);
+        _ = col.Bounds;
+
+        o.Transform.LocalScale = new Vector3(3, 1, 1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var b = col.Bounds;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3f, b.Size.X, 3);
+        Assert.Equal(new Vector3(2, 0, 1), b.Center);
+
+        col.Enabled = true;
+        f.Steps(1);
+        Assert.True(Physics.Raycast(new Vector3(3.4f, 5, 1), -Vector3.UnitY, out var hit) && hit.Collider == col, "back in the world at its new scale");
+    }
+
+    [Fact]
     public void Reparenting_a_collider_under_a_body_makes_it_one_of_the_body_shapes()
     {
         var f = new PhysicsFixture();
