@@ -78,7 +78,7 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Bytes allocated on this thread inside Jitter2 so far: in its steps (with the contact callbacks they raise),
-    /// in adding and removing shapes, in switching a body between dynamic and kinematic and its continuous collision.
+    /// in adding, removing and resizing shapes, in switching a body between dynamic and kinematic and its continuous collision.
     /// </summary>
     public long JitterAllocatedBytes { get; private set; }
 
@@ -577,8 +577,10 @@ public sealed class PhysicsWorld : IDisposable
             offsetShape.Translation = offset.ToJitter();
         // Jitter2 refits the shape's bounds but not its broad-phase node: until the body next leaves that
         // node, a grown shape would only meet the pairs the node happened to list, which differ from run to run.
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _world.DynamicTree.Update(shape!, SolverStep);
         body.Native!.SetMassInertia(body.Mass);
+        JitterAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         body.ChangedStep = _step;
         c.BuiltScale = scale;
         c.BuiltOffset = offset;
