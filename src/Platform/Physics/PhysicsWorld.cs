@@ -153,11 +153,11 @@ public sealed class PhysicsWorld : IDisposable
         _step++;
         if (_reservePending)
             ReserveForLoadedScene();
-        PushTransforms(dt);
+        var parts = Parts(dt);
+        PushTransforms(dt, dt / parts);
         // Without bodies nothing can move, touch or enter a volume: the solver has nothing to do.
         if (_bodies.Count > 0)
         {
-            var parts = Math.Max(1, (int)MathF.Ceiling(dt / MaxSolverStep - 1e-4f));
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < parts; i++)
                 _world.Step(dt / parts, false);
@@ -190,7 +190,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Pushes only the transforms that changed since the last step (and the bodies given move targets).</summary>
-    private void PushTransforms(float dt)
+    private void PushTransforms(float dt, float solverStep)
     {
         // Rebuilds may send events whose handlers move more transforms: those join this pass.
         for (var i = 0; i < _moved.Count; i++)
@@ -205,13 +205,12 @@ public sealed class PhysicsWorld : IDisposable
                 switch (components[k])
                 {
                     case Collider { Registered: true } c: PushCollider(c); break;
-                    case PhysicsBody { Native: not null } b: PushBody(b, dt); break;
+                    case PhysicsBody { Native: not null } b: PushBody(b, dt, solverStep); break;
                 }
             }
         }
         _moved.Clear();
 
-        var solverStep = SolverStep;
         var active = _world.RigidBodies;
         for (var i = 0; i < active.ActiveCount; i++)
         {
@@ -243,7 +242,7 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    private void PushBody(PhysicsBody b, float dt)
+    private void PushBody(PhysicsBody b, float dt, float solverStep)
     {
         var native = b.Native!;
         var t = b.Transform;
@@ -277,7 +276,7 @@ public sealed class PhysicsWorld : IDisposable
             native.Position = pos.ToJitter();
             native.Orientation = rot.ToJitter();
         }
-        SetCcd(native, SolverStep);
+        SetCcd(native, solverStep);
     }
 
     /// <summary>
@@ -456,7 +455,10 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>The length of one Jitter2 step: the fixed step split into equal parts no longer than <see cref="MaxSolverStep"/>.</summary>
-    private float SolverStep => _clock.FixedDelta / Math.Max(1, (int)MathF.Ceiling(_clock.FixedDelta / MaxSolverStep - 1e-4f));
+    private float SolverStep => _clock.FixedDelta / Parts(_clock.FixedDelta);
+
+    /// <summary>How many equal Jitter2 steps a fixed step of <paramref name="dt"/> is split into.</summary>
+    private static int Parts(float dt) => Math.Max(1, (int)MathF.Ceiling(dt / MaxSolverStep - 1e-4f));
 
     internal void ApplyDamping(PhysicsBody b)
     {
@@ -618,7 +620,7 @@ public sealed class PhysicsWorld : IDisposable
         var offset = Offset(c, body, scale, out var rotation);
         var wrapped = offset != Vector3.Zero || rotation != Quaternion.Identity;
         var shape = TakeSpareShape(c, scale, offset, rotation, wrapped)
-            ?? Wrap(c, c.CreateShape(scale, wrapped ? null : c), offset, rotation, owned: true);
+            ?? Wrap(c, c.CreateShape(scale, wrapped ? null : c), offset, rotation);
         RigidBody host;
         if (body != null)
         {
@@ -877,12 +879,11 @@ public sealed class PhysicsWorld : IDisposable
         _spareBodies.RemoveRange(kept, _spareBodies.Count - kept);
     }
 
-    private static RigidBodyShape Wrap(Collider c, RigidBodyShape inner, Vector3 offset, Quaternion rotation, bool owned)
+    private static RigidBodyShape Wrap(Collider c, RigidBodyShape inner, Vector3 offset, Quaternion rotation)
     {
         if (offset == Vector3.Zero && rotation == Quaternion.Identity)
             return inner;
-        var matrix = JMatrix.CreateFromQuaternion(rotation.ToJitter());
-        return owned ? new ColliderOffsetShape(inner, offset.ToJitter(), matrix, c) : new TransformedShape(inner, offset.ToJitter(), matrix);
+        return new ColliderOffsetShape(inner, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()), c);
     }
 
     /// <summary>
