@@ -6,11 +6,16 @@ namespace SweepRunner.Game;
 /// <summary>
 /// The level's end: a <see cref="DistanceBasedLevelEnd"/> at the file's <c>endBlocks.at</c> that spawns its
 /// numbered run (0, 10, 20, ...) straight along the path's direction there, with a volume over the whole
-/// run for the confetti, and a deep wall after the last block so a won run stops there.
+/// run for the confetti, and a deep wall after the last block with a stop in front of it, so a won run
+/// comes to rest there with room for its pile.
 /// </summary>
 public static class EndRunBuilder
 {
     private const float Width = 7f;
+    private const float WallDepth = 6f;
+    // The runner stops on entering the last stretch before the wall: its bar ends about two units short
+    // of it, where the pile it pushes has room to settle.
+    private const float StopDepth = 2.4f;
 
     public static void Build(LevelContext level)
     {
@@ -37,15 +42,26 @@ public static class EndRunBuilder
         run.ConfettiFX = ObstacleTemplates.RunConfetti(root, length, palette.EndBlocks);
         run.SpawnLEBlocks();
         FinishWall(root, length, run.SpawnedBlocks.Count > 0 ? run.SpawnedBlocks[^1].mr.Material : palette.Wall);
+        Stop(root, length);
     }
 
-    /// <summary>A deep wall across the run after its last block, so the runner stops there instead of running off the edge.</summary>
+    /// <summary>The volume in front of the wall that stops the runner.</summary>
+    private static void Stop(SceneObject root, float wallFront)
+    {
+        var stop = SceneBuild.Child(root, "FinishStop", new Vector3(0, 1.5f, wallFront - StopDepth / 2));
+        stop.Layer = Layers.Volumes;
+        var volume = stop.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(Width, 3f, StopDepth);
+        stop.AddComponent<FinishStop>();
+    }
+
+    /// <summary>A deep wall across the run after its last block, so nothing runs or is pushed off the edge.</summary>
     private static void FinishWall(SceneObject root, float at, Material material)
     {
-        const float depth = 6f;
-        var wall = SceneBuild.Child(root, "FinishWall", new Vector3(0, 1.5f, at + depth / 2));
+        var wall = SceneBuild.Child(root, "FinishWall", new Vector3(0, 1.5f, at + WallDepth / 2));
         wall.Layer = Layers.Ground;
-        wall.Transform.LocalScale = new Vector3(Width + 1f, 4f, depth);
+        wall.Transform.LocalScale = new Vector3(Width + 1f, 4f, WallDepth);
         wall.AddComponent<MeshRenderer>().Material = material;
         wall.AddComponent<BoxCollider>();
     }

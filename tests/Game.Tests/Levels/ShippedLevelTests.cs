@@ -37,6 +37,14 @@ public class ShippedLevelTests
             foreach (var b in bodies)
                 Assert.True(!b.Enabled || b.Velocity.Length() < 500f, $"{file}: {b.SceneObject.Name} at {b.Velocity.Length()} units a second, {frame} frames after the end");
         }
+        // By then the runner has stopped in front of the finish wall, its bar well short of the wall.
+        var stop = Assert.Single(Scenes.FindAll<FinishStop>());
+        var player = Assert.Single(Scenes.FindAll<PlayerMovement>());
+        Assert.Equal(0f, player.forwardMovementSpeed);
+        var run = stop.Transform.Parent!;
+        var wallFront = run.InverseTransformPoint(stop.Transform.Position).Z + stop.GetComponent<BoxCollider>()!.Size.Z / 2;
+        var barFront = run.InverseTransformPoint(player.Transform.Position).Z + 0.69f;
+        Assert.True(wallFront - barFront > 1f, $"{file}: the bar stopped {wallFront - barFront} short of the finish wall");
         Assert.True(t.Ui.ScreenLevelCompleted.ActiveSelf, $"{file}: not completed");
         Assert.False(t.Ui.ScreenLevelFailed.ActiveSelf);
         Assert.True(Assert.Single(t.Analytics.Events, e => e.Name == "game_finished").Won);
