@@ -32,6 +32,8 @@ public sealed class PhysicsBody : Component
     internal bool MovingKinematically;
     internal bool MovedByCall;
     internal long ChangedStep;
+    // The step whose push is the first since the body became kinematic.
+    internal long KinematicFromStep;
 
     /// <summary>A kinematic body is moved only by code (transform, <see cref="MovePosition"/>), never by forces or contacts.</summary>
     public bool IsKinematic

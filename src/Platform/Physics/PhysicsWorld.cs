@@ -48,6 +48,7 @@ public sealed class PhysicsWorld : IDisposable
         // the process's random hash seed: the same run could end differently in two processes.
         _world = new World { SolveMode = SolveMode.Deterministic };
         _world.BroadPhaseFilter = new CollisionFilter(_layers);
+        _world.NarrowPhaseFilter = new HeightLockFilter();
         _contacts = new ContactTracker(_world, _shapeOwners);
         _volumes = new VolumeTracker(_world, _layers);
         _queries = new PhysicsQueries(_world);
@@ -260,7 +261,9 @@ public sealed class PhysicsWorld : IDisposable
         if (!moved)
             return;
         b.ChangedStep = _step;
-        if (b.IsKinematic)
+        // A body just made kinematic is set down where its transform was put (an item laid as a path piece),
+        // not swept there through whatever lies between.
+        if (b.IsKinematic && (b.MovedByCall || b.KinematicFromStep != _step))
         {
             // Sweep to the new pose during this step so that whatever lies in the way is pushed.
             native.Velocity = ((pos - native.Position.ToNumerics()) / dt).ToJitter();
@@ -275,6 +278,11 @@ public sealed class PhysicsWorld : IDisposable
         {
             native.Position = pos.ToJitter();
             native.Orientation = rot.ToJitter();
+            if (b.IsKinematic)
+            {
+                b.SyncedPosition = pos;
+                b.SyncedRotation = rot;
+            }
         }
         SetCcd(native, solverStep);
     }
@@ -442,6 +450,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             native.Velocity = JVector.Zero;
             native.AngularVelocity = JVector.Zero;
+            b.KinematicFromStep = _step + 1;
         }
         else
         {

@@ -150,4 +150,60 @@ public class BodyMotionTests
         Assert.False(body.IsSleeping);
         Assert.True(body.Transform.Position.Y > 0.5f);
     }
+
+    [Fact]
+    public void A_body_made_kinematic_and_placed_is_set_down_there_and_its_later_moves_push_again()
+    {
+        var f = new PhysicsFixture();
+        f.Ground(width: 60);
+        var piece = f.Box(new Vector3(0, 0.5f, -3), name: "Piece");
+        var box = f.Box(new Vector3(0, 0.5f, 0), name: "Item");
+        f.Steps(30);
+
+        // Laid on the far side of the box in one frame, as an item is laid as a path piece.
+        piece.GetComponent<PhysicsBody>()!.IsKinematic = true;
+        piece.Transform.Position = new Vector3(0, 0.5f, 3);
+        f.Steps(20);
+        Assert.Equal(3f, piece.Transform.Position.Z, 3);
+        Assert.InRange(box.Transform.Position.Z, -0.05f, 0.05f);
+        Assert.True(box.GetComponent<PhysicsBody>()!.Velocity.Length() < 0.1f);
+
+        // From then on a move by its transform sweeps it, and the box in the way is pushed.
+        piece.Transform.Position = new Vector3(0, 0.5f, -3);
+        f.Steps(20);
+        Assert.True(box.Transform.Position.Z < -3.4f, $"box at {box.Transform.Position.Z}");
+    }
+
+
+    public static TheoryData<string, Vector3, float, float, float> HeightLockedOverlaps() => new()
+    {
+        // name, where the second box sits against the first, the first's yaw, the second's yaw and pitch
+        { "a little higher, almost on top of the other", new Vector3(0.015958954f, 0.0050840145f, 0.015875671f), 0.30722824f, 0.82302845f, 0.026594086f },
+        { "higher still, turned the other way", new Vector3(0.011126046f, 0.02150202f, 0.013985916f), 0.013614403f, 0.9918761f, 0.024189048f },
+        { "level, half pushed into the other", new Vector3(0.03f, 0, 0.16f), 0.236f, 0.04f, 0 },
+    };
+
+    /// <summary>
+    /// Two items held at their height (as loose items are) and squeezed almost onto each other by a push: the contact
+    /// between them points nearly straight up, where neither can move.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(HeightLockedOverlaps))]
+    public void Boxes_held_at_their_height_and_pushed_into_each_other_part_at_a_sane_speed(string name, Vector3 offset, float yawA, float yawB, float pitchB)
+    {
+        var f = new PhysicsFixture();
+        var size = new Vector3(0.32f);
+        var a = f.Box(new Vector3(0, 1, 0), size: size, name: "A").GetComponent<PhysicsBody>()!;
+        var b = f.Box(new Vector3(0, 1, 0) + offset, size: size, name: "B").GetComponent<PhysicsBody>()!;
+        a.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yawA, 0, 0);
+        b.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yawB, pitchB, 0);
+        a.Constraints = b.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;
+        var fastest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            f.Steps(1);
+            fastest = MathF.Max(fastest, MathF.Max(a.Velocity.Length(), b.Velocity.Length()));
+        }
+        Assert.True(fastest < 20f, $"{name}: {fastest} units a second");
+    }
 }
