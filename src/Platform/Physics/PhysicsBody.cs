@@ -35,7 +35,11 @@ public sealed class PhysicsBody : Component
     // The step whose push is the first since the body became kinematic.
     internal long KinematicFromStep;
 
-    /// <summary>A kinematic body is moved only by code (transform, <see cref="MovePosition"/>), never by forces or contacts.</summary>
+    /// <summary>
+    /// A kinematic body is moved only by code (transform, <see cref="MovePosition"/>), never by forces or contacts.
+    /// A transform moved by code before the first step after the body became kinematic places it there directly;
+    /// later transform moves, and every <see cref="MovePosition"/>, sweep it and push what lies in the way.
+    /// </summary>
     public bool IsKinematic
     {
         get => _isKinematic;
