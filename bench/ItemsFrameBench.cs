@@ -14,7 +14,8 @@ namespace SweepRunner.Bench;
 /// <summary>
 /// A full engine frame (components, physics, effects; no drawing) of a level with 300 pushable items, the
 /// carried bar sweeping them (rows of five along the path) and bridges being laid over the gaps, against a bare Jitter2 world holding the
-/// same bodies (a copy of the engine's own world at the same moment, triggers left out) stepped as often,
+/// same bodies (a copy of the engine's own world at the same moment, triggers left out, with the same contact rule for
+/// height-locked bodies) stepped as often,
 /// with the bar driven forward through the items. Each iteration starts again from the same point of the
 /// run (frame 200: a loaded bar running toward the first gap) and runs 240 frames, across that gap.
 /// Goal: at most 1.5× the bare world, and no allocation per frame.
@@ -108,7 +109,8 @@ public class ItemsFrameBench
     /// <summary>A bare world with copies of the solid bodies of <paramref name="source"/>, in the same state.</summary>
     private static World Copy(World source, out RigidBody bar)
     {
-        var world = new World();
+        // With our contact rule for height-locked items, so both worlds solve the same contacts.
+        var world = new World { NarrowPhaseFilter = new HeightLockFilter() };
         bar = null!;
         foreach (var body in source.RigidBodies)
         {
