@@ -43,7 +43,9 @@ public class ShippedLevelTests
         Assert.Equal(0f, player.forwardMovementSpeed);
         var run = stop.Transform.Parent!;
         var wallFront = run.InverseTransformPoint(stop.Transform.Position).Z + stop.GetComponent<BoxCollider>()!.Size.Z / 2;
-        var barFront = run.InverseTransformPoint(player.Transform.Position).Z + 0.69f;
+        // The bar's front lies 0.69 ahead of the runner's centre: its reach, 0.58, and half its depth, 0.11.
+        const float barAhead = 0.69f;
+        var barFront = run.InverseTransformPoint(player.Transform.Position).Z + barAhead;
         Assert.True(wallFront - barFront > 1f, $"{file}: the bar stopped {wallFront - barFront} short of the finish wall");
         Assert.True(t.Ui.ScreenLevelCompleted.ActiveSelf, $"{file}: not completed");
         Assert.False(t.Ui.ScreenLevelFailed.ActiveSelf);

@@ -174,7 +174,6 @@ public class BodyMotionTests
         Assert.True(box.Transform.Position.Z < -3.4f, $"box at {box.Transform.Position.Z}");
     }
 
-
     public static TheoryData<string, Vector3, float, float, float> HeightLockedOverlaps() => new()
     {
         // name, where the second box sits against the first, the first's yaw, the second's yaw and pitch
