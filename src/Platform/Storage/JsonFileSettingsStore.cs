@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace SweepRunner.Platform;
 
@@ -20,8 +19,6 @@ public sealed class JsonFileSettingsStore : ISettingsStore
 
     /// <summary>Files larger than this cannot be a handful of integer keys and are treated as damaged.</summary>
     public const int MaxFileBytes = 64 * 1024;
-
-    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     private readonly OrderedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Logger _logger;
@@ -101,79 +98,21 @@ public sealed class JsonFileSettingsStore : ISettingsStore
     private bool TryRead(string path, out string reason)
     {
         _values.Clear();
-        try
-        {
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                reason = $"larger than {MaxFileBytes} bytes";
-                return false;
-            }
-            var bytes = File.ReadAllBytes(path);
-            var text = bytes.AsSpan();
-            if (text.StartsWith(Utf8Bom))
-                text = text[Utf8Bom.Length..];
-            if (!Utf8.IsValid(text))
-            {
-                reason = "not valid UTF-8";
-                return false;
-            }
-            using var doc = JsonDocument.Parse(text.ToArray());
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                reason = $"expected a JSON object, found {doc.RootElement.ValueKind}";
-                return false;
-            }
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                if (!TryKey(property, out var key))
-                {
-                    _values.Clear();
-                    reason = "a key is not valid text (a lone surrogate escape)";
-                    return false;
-                }
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
-                {
-                    _values.Clear();
-                    reason = $"value of \"{Shorten(key)}\" is not an integer: {Shorten(property.Value.GetRawText())}";
-                    return false;
-                }
-                _values[key] = value;
-            }
-            reason = string.Empty;
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            reason = e.Message;
-        }
-        _values.Clear();
-        return false;
-    }
-
-    // A key must be whole text: escapes such as "\ud800" decode to half a character.
-    private static bool TryKey(JsonProperty property, out string key)
-    {
-        try
-        {
-            key = property.Name;
-        }
-        catch (InvalidOperationException)
-        {
-            key = string.Empty;
+        using var doc = JsonObjectFile.TryRead(path, MaxFileBytes, out reason);
+        if (doc is null)
             return false;
-        }
-        for (var i = 0; i < key.Length; i++)
+        foreach (var property in doc.RootElement.EnumerateObject())
         {
-            if (char.IsHighSurrogate(key[i]) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1]))
-                i++;
-            else if (char.IsSurrogate(key[i]))
+            if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
+            {
+                _values.Clear();
+                reason = $"value of \"{JsonObjectFile.Shorten(property.Name)}\" is not an integer: {JsonObjectFile.Shorten(property.Value.GetRawText())}";
                 return false;
+            }
+            _values[property.Name] = value;
         }
         return true;
     }
-
-    // Messages quote at most a short slice of what the file held.
-    private static string Shorten(string s) => s.Length <= 40 ? s : string.Concat(s.AsSpan(0, 40), "...");
 
     private void Save()
     {

@@ -6,14 +6,34 @@ namespace SweepRunner.Platform;
 /// The player's own choices, kept in <c>settings.json</c> beside progress.json (whose keys belong to the
 /// game flow): sound muted, fullscreen, and the window's last position and size. A flat JSON object,
 /// written whole to a temporary file that is flushed and renamed over the old one (kept as
-/// <c>settings.json.bak</c>). A file that cannot be read is renamed to
-/// <c>settings.json.corrupt-&lt;UTC time&gt;</c> with one warning, and the backup (if whole) or the
-/// defaults are used; a failed write warns once and the values live on in memory. Unknown keys are ignored.
+/// <c>settings.json.bak</c>). It is read by progress.json's rules: a file that is not a whole object of the
+/// expected fields (bad JSON or UTF-8, a key or string that is not whole text, a value of the wrong type,
+/// more than <see cref="MaxFileBytes"/>) is renamed to <c>settings.json.corrupt-&lt;UTC time&gt;</c> with
+/// one warning, and the backup (if whole) or the defaults are used; a UTF-8 byte-order mark is accepted.
+/// A failed write warns once and the values live on in memory. Unknown keys are ignored.
+/// <para>
+/// To add a setting: declare its property, and add its row to <see cref="Fields"/> (its key in the file,
+/// its default and its accessors, through one of the <see cref="Field"/> kinds). Reading, writing, the
+/// defaults and the damaged-file rules then cover it. A new kind of value is one more factory on
+/// <see cref="Field"/>.
+/// </para>
 /// </summary>
 public sealed class PlayerSettingsFile
 {
     public const string FileName = "settings.json";
 
+    /// <summary>Files larger than this cannot be a handful of settings and are treated as damaged.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    private static readonly Field[] Fields =
+    [
+        Field.Bool("muted", false, s => s.Muted, (s, v) => s.Muted = v),
+        Field.Bool("fullscreen", false, s => s.Fullscreen, (s, v) => s.Fullscreen = v),
+        Field.OptionalInt("windowX", s => s.WindowX, (s, v) => s.WindowX = v),
+        Field.OptionalInt("windowY", s => s.WindowY, (s, v) => s.WindowY = v),
+        Field.OptionalInt("windowWidth", s => s.WindowWidth, (s, v) => s.WindowWidth = v),
+        Field.OptionalInt("windowHeight", s => s.WindowHeight, (s, v) => s.WindowHeight = v),
+    ];
 
     private readonly Logger _logger;
     private readonly Func<DateTimeOffset> _clock;
@@ -46,12 +66,8 @@ public sealed class PlayerSettingsFile
         {
             AtomicJsonFile.Write(FilePath, w =>
             {
-                w.WriteBoolean("muted", Muted);
-                w.WriteBoolean("fullscreen", Fullscreen);
-                WriteOptional(w, "windowX", WindowX);
-                WriteOptional(w, "windowY", WindowY);
-                WriteOptional(w, "windowWidth", WindowWidth);
-                WriteOptional(w, "windowHeight", WindowHeight);
+                foreach (var field in Fields)
+                    field.Write(this, w);
             });
             _writeFailureReported = false;
         }
@@ -61,12 +77,6 @@ public sealed class PlayerSettingsFile
                 _logger.Warning($"Cannot save settings to '{FilePath}' ({e.Message}); they are kept for this run only.");
             _writeFailureReported = true;
         }
-    }
-
-    private static void WriteOptional(Utf8JsonWriter writer, string key, int? value)
-    {
-        if (value is { } v)
-            writer.WriteNumber(key, v);
     }
 
     private void Load()
@@ -90,64 +100,61 @@ public sealed class PlayerSettingsFile
     private bool TryRead(string path, out string reason)
     {
         Reset();
-        try
+        using var doc = JsonObjectFile.TryRead(path, MaxFileBytes, out reason);
+        if (doc is null)
+            return false;
+        foreach (var field in Fields)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            if (doc.RootElement.TryGetProperty(field.Name, out var value) && !field.TryRead(this, value))
             {
-                reason = $"expected a JSON object, found {doc.RootElement.ValueKind}";
+                Reset();
+                reason = $"value of \"{field.Name}\" has the wrong type: {JsonObjectFile.Shorten(value.GetRawText())}";
                 return false;
             }
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                var ok = p.Name switch
-                {
-                    "muted" => TryBool(p.Value, v => Muted = v),
-                    "fullscreen" => TryBool(p.Value, v => Fullscreen = v),
-                    "windowX" => TryInt(p.Value, v => WindowX = v),
-                    "windowY" => TryInt(p.Value, v => WindowY = v),
-                    "windowWidth" => TryInt(p.Value, v => WindowWidth = v),
-                    "windowHeight" => TryInt(p.Value, v => WindowHeight = v),
-                    _ => true,
-                };
-                if (!ok)
-                {
-                    Reset();
-                    reason = $"value of \"{p.Name}\" has the wrong type: {p.Value.GetRawText()}";
-                    return false;
-                }
-            }
-            reason = string.Empty;
-            return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Reset();
-            reason = e.Message;
-            return false;
-        }
-    }
-
-    private static bool TryBool(JsonElement e, Action<bool> set)
-    {
-        if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-            return false;
-        set(e.GetBoolean());
-        return true;
-    }
-
-    private static bool TryInt(JsonElement e, Action<int> set)
-    {
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var v))
-            return false;
-        set(v);
         return true;
     }
 
     private void Reset()
     {
-        Muted = false;
-        Fullscreen = false;
-        WindowX = WindowY = WindowWidth = WindowHeight = null;
+        foreach (var field in Fields)
+            field.Reset(this);
+    }
+
+    /// <summary>One setting: its key in the file, how its default is put back, read from a value and written.</summary>
+    private sealed record Field(
+        string Name,
+        Action<PlayerSettingsFile> Reset,
+        Func<PlayerSettingsFile, JsonElement, bool> TryRead,
+        Action<PlayerSettingsFile, Utf8JsonWriter> Write)
+    {
+        public static Field Bool(string name, bool defaultValue, Func<PlayerSettingsFile, bool> get, Action<PlayerSettingsFile, bool> set) => new(
+            name,
+            s => set(s, defaultValue),
+            (s, e) =>
+            {
+                if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                    return false;
+                set(s, e.GetBoolean());
+                return true;
+            },
+            (s, w) => w.WriteBoolean(name, get(s)));
+
+        /// <summary>An integer that is absent (null) until first set; written only when set.</summary>
+        public static Field OptionalInt(string name, Func<PlayerSettingsFile, int?> get, Action<PlayerSettingsFile, int?> set) => new(
+            name,
+            s => set(s, null),
+            (s, e) =>
+            {
+                if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var v))
+                    return false;
+                set(s, v);
+                return true;
+            },
+            (s, w) =>
+            {
+                if (get(s) is { } v)
+                    w.WriteNumber(name, v);
+            });
     }
 }

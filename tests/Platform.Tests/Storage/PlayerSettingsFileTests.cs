@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace SweepRunner.Platform.Tests;
 
 public class PlayerSettingsFileTests
@@ -50,5 +52,95 @@ public class PlayerSettingsFileTests
         Assert.Contains(dir.File("settings.json"), warning);
         Assert.True(File.Exists(dir.File("settings.json.corrupt-20260301T120000Z")));
         Assert.Equal(broken, File.ReadAllText(dir.File("settings.json.corrupt-20260301T120000Z")));
+    }
+
+    private const string Valid = "{\n  \"muted\": true,\n  \"fullscreen\": false,\n  \"windowX\": 10,\n  \"windowY\": 20,\n  \"windowWidth\": 540,\n  \"windowHeight\": 960\n}\n";
+
+    public static TheoryData<string, byte[]> Damaged() => new()
+    {
+        { "invalid UTF-8 in a key", [.. "{\"mu"u8, 0xC3, 0x28, .. "ted\": true}"u8] },
+        { "invalid UTF-8 in an unknown key", [.. "{\"muted\": true, \""u8, 0xFF, .. "\": 1}"u8] },
+        { "a lone high surrogate escape in a key", Encoding.UTF8.GetBytes("{\"\\ud800\": 2}") },
+        { "a lone low surrogate escape in a string", Encoding.UTF8.GetBytes("{\"muted\": true, \"note\": \"x\\udc00\"}") },
+        { "UTF-16 text", Encoding.Unicode.GetBytes("{\"muted\": true}") },
+        { "deep nesting", Encoding.UTF8.GetBytes("{\"x\": " + new string('[', 5000) + new string(']', 5000) + "}") },
+        { "a window position past an int", Encoding.UTF8.GetBytes("{\"windowX\": 2147483648}") },
+        { "a file too large to be settings", Encoding.UTF8.GetBytes("{\"muted\": true" + new string(' ', PlayerSettingsFile.MaxFileBytes) + "}") },
+        { "only a byte-order mark", [0xEF, 0xBB, 0xBF] },
+        { "zero bytes", [0, 0, 0, 0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_is_set_aside_with_one_short_warning_and_none_of_its_values_are_kept(string what, byte[] content)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.File("settings.json"), content);
+        var logger = new Logger();
+        var log = new List<LogMessage>();
+        logger.MessageLogged += log.Add;
+
+        var settings = Open(dir, logger);
+
+        Assert.False(settings.Muted, what);
+        Assert.Null(settings.WindowX);
+        var warning = Assert.Single(log);
+        Assert.True(warning.Text.Length < 300 + 3 * dir.File("settings.json").Length, "the warning quotes only a slice of the file");
+        Assert.Equal(content, File.ReadAllBytes(dir.File("settings.json.corrupt-20260301T120000Z")));
+        settings.Muted = true;
+        settings.Save();
+        Assert.True(Open(dir).Muted);
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"muted\": true}", true)]
+    [InlineData("{\"muted\": false, \"muted\": true}", true)]
+    [InlineData("{\"m\\u0075ted\": true}", true)]
+    [InlineData("{\"muted\": true, \"volume\": [1, {\"a\": null}], \"\\ud83d\\ude00\": \"x\"}", true)]
+    [InlineData("{}", false)]
+    public void Odd_but_whole_files_are_read_as_they_are(string json, bool muted)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("settings.json"), json);
+        var logger = new Logger();
+        var log = new List<LogMessage>();
+        logger.MessageLogged += log.Add;
+
+        Assert.Equal(muted, Open(dir, logger).Muted);
+        Assert.Empty(log);
+        Assert.True(File.Exists(dir.File("settings.json")));
+    }
+
+    /// <summary>Every truncation and every single-bit flip of a valid file.</summary>
+    [Fact]
+    public void Every_truncation_and_bit_flip_of_a_valid_file_opens_whole_or_not_at_all()
+    {
+        var valid = Encoding.UTF8.GetBytes(Valid);
+        var cases = new List<byte[]>();
+        for (var n = 0; n < valid.Length - 1; n++)
+            cases.Add(valid[..n]);
+        for (var bit = 0; bit < valid.Length * 8; bit++)
+        {
+            var flipped = (byte[])valid.Clone();
+            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
+            cases.Add(flipped);
+        }
+        using var dir = new TempFolder();
+        foreach (var content in cases)
+        {
+            foreach (var f in Directory.GetFiles(dir.Path))
+                File.Delete(f);
+            File.WriteAllBytes(dir.File("settings.json"), content);
+            var logger = new Logger();
+            var warnings = 0;
+            logger.MessageLogged += _ => warnings++;
+
+            var settings = Open(dir, logger);
+
+            var setAside = !File.Exists(dir.File("settings.json"));
+            Assert.Equal(setAside, warnings == 1);
+            if (setAside)
+                Assert.Equal((false, (int?)null), (settings.Muted, settings.WindowX));
+        }
     }
 }
