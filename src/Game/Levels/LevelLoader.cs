@@ -64,6 +64,14 @@ public static class LevelLoader
 
     public static LevelFile Parse(string json, string file)
     {
+        var level = Read(json, file);
+        level.Validate(new LevelCheck(file), "$");
+        return level;
+    }
+
+    /// <summary>The level <paramref name="json"/> holds, unchecked (an editor opens a file with bad values to mend them).</summary>
+    public static LevelFile Read(string json, string file)
+    {
         LevelFile? level;
         try
         {
@@ -75,7 +83,6 @@ public static class LevelLoader
         }
         if (level is null)
             throw new LevelFileException(file, "$", "the file holds null instead of a level object");
-        level.Validate(new LevelCheck(file), "$");
         return level;
     }
 
