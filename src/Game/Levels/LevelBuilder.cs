@@ -5,24 +5,10 @@ namespace SweepRunner.Game;
 
 /// <summary>
 /// Builds a level scene from its file: the main spline, the managers, the player and its cameras, then
-/// each kind of content through its own builder.
+/// each kind of content (<see cref="LevelKinds"/>) through its own builders.
 /// </summary>
 public static class LevelBuilder
 {
-    /// <summary>The content kinds, in building order, each with the part of the file it builds from; a new kind adds its builder here.</summary>
-    private static readonly (string Path, Action<LevelContext> Build)[] Content =
-    [
-        ("$.ground", GroundBuilder.Build),
-        ("$.ground", EdgeVolumes.Build),
-        ("$.deathDepth", DeathVolume.Build),
-        ("$.endBlocks", EndRunBuilder.Build),
-        ("$.scenery", SceneryBuilder.Build),
-        ("$.items", ContentRowsBuilder.Build),
-        ("$.walls", WallsBuilder.Build),
-        ("$.magnets", MagnetsBuilder.Build),
-        ("$.progress", ProgressBuilder.Build),
-    ];
-
     public static void Build(LevelFile level, string file)
     {
         var palette = new LevelPalette(level.palette);
@@ -45,16 +31,19 @@ public static class LevelBuilder
         player.Animations.FollowSplineCam = rig.FollowCamera;
 
         var context = new LevelContext(level, file, spline, palette, managers, player);
-        foreach (var (path, build) in Content)
+        foreach (var kind in LevelKinds.All)
         {
-            try
+            foreach (var step in kind.Builders)
             {
-                build(context);
-            }
-            catch (ArgumentException e)
-            {
-                // A value the checks let through but the engine refuses (a size, a pose): named like any other level-file error.
-                throw new LevelFileException(file, path, $"cannot be built: {e.Message}");
+                try
+                {
+                    step.Build(context);
+                }
+                catch (ArgumentException e)
+                {
+                    // A value the checks let through but the engine refuses (a size, a pose): named like any other level-file error.
+                    throw new LevelFileException(file, step.Path, $"cannot be built: {e.Message}");
+                }
             }
         }
         // Pushed items ride under the registry's object: room for all of them, so a push never grows its list.

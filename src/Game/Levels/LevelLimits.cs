@@ -5,6 +5,7 @@ namespace SweepRunner.Game;
 /// <summary>
 /// The bounds every level file keeps, so that no file can take long to check or build more than a few
 /// thousand objects, and the path's shape stays one the runner, the physics and the progress bar can follow.
+/// The name and the path are checked here; each content kind checks its own lists.
 /// </summary>
 public static class LevelLimits
 {
@@ -16,6 +17,7 @@ public static class LevelLimits
     public const float MinHorizontalStep = 0.5f;
     /// <summary>No stretch between control points climbs or falls more steeply than 45 degrees.</summary>
     public const float MaxSlope = 1f;
+    /// <summary>The longest list of a level file, unless its kind sets a shorter one.</summary>
     public const int MaxListLength = 300;
     /// <summary>All items, pickups and blades of a level together.</summary>
     public const int MaxContent = 1000;
@@ -50,24 +52,13 @@ public static class LevelLimits
             for (var j = i + 2; j < path.Length; j++)
                 check.That(!Same(path[i], path[j]), $"$.path[{j}]", $"repeats control point {i}");
         }
-        Length(level.ground, "$.ground", check);
-        var content = Length(level.items, "$.items", check) + Length(level.pickups, "$.pickups", check) + Length(level.blades, "$.blades", check);
-        check.That(content <= MaxContent, "$", $"holds {content} items, pickups and blades; at most {MaxContent}");
     }
 
-    /// <summary>Checks the list's length; the sum of its rows' counts (for content rows).</summary>
-    private static int Length<T>(T[]? list, string path, LevelCheck check)
+    /// <summary>Checks that an optional list holds at most <paramref name="max"/> entries.</summary>
+    public static void List<T>(T[]? list, string path, LevelCheck check, int max = MaxListLength)
     {
-        if (list is null)
-            return 0;
-        check.That(list.Length <= MaxListLength, path, $"has {list.Length} entries; at most {MaxListLength}");
-        var total = 0;
-        foreach (var entry in list)
-        {
-            if (entry is ContentRow row)
-                total += Math.Max(0, row.count);
-        }
-        return total;
+        if (list is not null)
+            check.That(list.Length <= max, path, $"has {list.Length} entries; at most {max}");
     }
 
     private static bool Same(float[] a, float[] b) =>

@@ -1,0 +1,18 @@
+using System.Text.Json.Serialization;
+
+namespace SweepRunner.Game;
+
+public sealed partial record LevelFile
+{
+    /// <summary>Magnets that pull loose bodies towards them or push them away.</summary>
+    [JsonPropertyOrder(14)]
+    public MagnetRow[]? magnets { get; set; }
+}
+
+/// <summary>Magnets beside or on the path.</summary>
+public sealed class MagnetsKind : ILevelKind
+{
+    public void Validate(LevelFile level, LevelCheck check) => check.Each(level.magnets, "$.magnets");
+
+    public IReadOnlyList<LevelBuildStep> Builders { get; } = [new("$.magnets", MagnetsBuilder.Build)];
+}

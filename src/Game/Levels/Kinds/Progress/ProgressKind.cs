@@ -1,0 +1,22 @@
+using System.Text.Json.Serialization;
+
+namespace SweepRunner.Game;
+
+public sealed partial record LevelFile
+{
+    /// <summary>The progress bar under the level label.</summary>
+    [JsonPropertyOrder(15)]
+    public ProgressSettings progress { get; set; } = new();
+}
+
+/// <summary>The progress bar under the level label.</summary>
+public sealed class ProgressKind : ILevelKind
+{
+    public void Validate(LevelFile level, LevelCheck check)
+    {
+        check.That(level.progress is not null, "$.progress", "must be an object");
+        level.progress!.Validate(check, "$.progress");
+    }
+
+    public IReadOnlyList<LevelBuildStep> Builders { get; } = [new("$.progress", ProgressBuilder.Build)];
+}
