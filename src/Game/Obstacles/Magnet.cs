@@ -4,8 +4,9 @@ using SweepRunner.Platform;
 namespace SweepRunner.Game;
 
 /// <summary>
-/// Pulls the bodies between its inner and outer radius towards it (or pushes them away) with a force every
-/// physics step; in realism mode the force is scaled by a linear factor of the distance.
+/// Pulls the loose items between its inner and outer radius towards it (or pushes them away) with a force
+/// every physics step; in realism mode the force is scaled by a linear factor of the distance. Only loose
+/// items feel it: the runner, laid pieces and scenery are never pushed.
 /// </summary>
 public sealed class Magnet : Component
 {
@@ -24,7 +25,7 @@ public sealed class Magnet : Component
     /// <summary>Scale the force by the realism factor.</summary>
     public bool realismMode;
 
-    /// <summary>Every physics step while <see cref="enabled"/>: a force on each collider's body in the sphere.</summary>
+    /// <summary>Every physics step while <see cref="enabled"/>: a force on each loose item whose collider is in the sphere.</summary>
     protected override void OnPhysicsStep()
     {
         if (!enabled)
@@ -32,13 +33,22 @@ public sealed class Magnet : Component
         Physics.OverlapSphere(Transform.Position, outerRadius, hits);
         foreach (var col in hits)
         {
-            if (col.AttachedBody is not null)
-                attractOrRepel(col);
+            if (LooseItemBody(col) is { } body)
+                attractOrRepel(col, body);
         }
         hits.Clear();
     }
 
-    private void attractOrRepel(Collider col)
+    /// <summary>The body of the loose item the collider belongs to (found from the collider upward); null for anything else and for laid pieces.</summary>
+    private static PhysicsBody? LooseItemBody(Collider col)
+    {
+        var item = col.SceneObject.GetComponentInParent<Pickup_PushableItem>();
+        if (item is null || item.myState == PushableItemStates.Placed)
+            return null;
+        return item.GetComponent<PhysicsBody>();
+    }
+
+    private void attractOrRepel(Collider col, PhysicsBody body)
     {
         var position = Transform.Position;
         var bodyPosition = col.Transform.Position;
@@ -53,6 +63,6 @@ public sealed class Magnet : Component
             force *= MathF.Abs(d - (outerRadius + 2f * innerRadius)) / outerRadius;
         if (!attract)
             force = -force;
-        col.AttachedBody!.AddForce(force, ForceMode.Force);
+        body.AddForce(force, ForceMode.Force);
     }
 }

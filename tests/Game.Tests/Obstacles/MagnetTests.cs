@@ -22,13 +22,18 @@ public class MagnetTests
         return m;
     }
 
-    private PhysicsBody BodyAt(float x)
+    /// <summary>A loose item (its collider on a child, as the level's items have it) or, with <paramref name="item"/> false, a plain body.</summary>
+    private PhysicsBody BodyAt(float x, bool item = true)
     {
         var o = new SceneObject("Body");
         o.Transform.Position = new Vector3(x, 0, 0);
         var body = o.AddComponent<PhysicsBody>();
         body.UseGravity = false;
-        o.AddComponent<SphereCollider>().Radius = 0.25f;
+        var shape = new SceneObject("Shape");
+        shape.Transform.SetParent(o.Transform, keepWorld: false);
+        shape.AddComponent<SphereCollider>().Radius = 0.25f;
+        if (item)
+            o.AddComponent<Pickup_PushableItem>().Enabled = false;
         return body;
     }
 
@@ -66,6 +71,30 @@ public class MagnetTests
         var body = BodyAt(3f);
         Assert.Equal(-15f, VelocityAfterOneStep(body).X, 0.2f);
         Assert.Equal(new Vector3(0, 0, 3), wall.Transform.Position);
+    }
+
+    [Fact]
+    public void A_body_that_is_no_loose_item_is_left_alone()
+    {
+        MagnetAtOrigin();
+        Assert.Equal(Vector3.Zero, VelocityAfterOneStep(BodyAt(3f, item: false)));
+    }
+
+    [Fact]
+    public void A_pushing_magnet_beside_the_road_does_not_shove_the_runner()
+    {
+        var t = LevelFixture.Launch(1, """
+            {
+              "version": 1, "name": "Pusher", "scenery": false,
+              "path": [[0, 0, 0], [0, 0, 30], [0, 0, 60]],
+              "ground": [{"from": 0, "to": 48}],
+              "magnets": [{"at": 12, "offset": 2, "attract": false, "magnetForce": 400, "innerRadius": 0.1, "outerRadius": 4}],
+              "endBlocks": {"at": 48, "count": 4, "spacing": 2.5}
+            }
+            """);
+        t.Tap(270, 600);
+        Assert.True(t.RunUntil(() => LevelFixture.Movement.Transform.Position.Z > 20f, 900));
+        Assert.Equal(0f, LevelFixture.Movement.Transform.Position.X, 0.05f);
     }
 
     [Fact]
