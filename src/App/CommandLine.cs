@@ -28,6 +28,7 @@ internal static class CommandLine
         var validate = new Option<bool>("--validate-levels") { Description = "Check every level file and exit non-zero on the first error." };
         var stats = new Option<bool>("--stats") { Description = "Print one JSON line of frame figures at exit (frame times are real time in the window, engine work headless)." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Window: no frame cap, frames as fast as they can be drawn (for measuring)." };
+        var fps = WholeNumber("--fps", "N", "Headless: frames of 1/N s instead of 1/60 s (10..240).");
         var playground = new Option<bool>("--playground") { Description = "Open the toolkit playground: every input and mover component to try by hand." };
 
         var root = new RootCommand("SweepRunner: a one-finger 3D arcade runner. Touch to start, drag sideways to steer.")
@@ -36,6 +37,7 @@ internal static class CommandLine
         };
         root.Options.Add(stats);
         root.Options.Add(uncapped);
+        root.Options.Add(fps);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -68,6 +70,7 @@ internal static class CommandLine
                 Stats = r.GetValue(stats),
                 Uncapped = r.GetValue(uncapped),
                 Playground = r.GetValue(playground),
+                Fps = r.GetValue(fps),
             };
             options.SizeGiven = r.GetValue(windowed) != null;
             if (!TryApplySize(r.GetValue(windowed), options, out var sizeError))
@@ -78,6 +81,11 @@ internal static class CommandLine
             if (options.Frames is < 1)
             {
                 exit = Fail($"--frames must be 1 or more (got {options.Frames}).");
+                return;
+            }
+            if (options.Fps is < 10 or > 240)
+            {
+                exit = Fail($"--fps must be 10..240 (got {options.Fps}).");
                 return;
             }
             if (options.Level is < 1)

@@ -25,4 +25,6 @@ internal sealed class GameOptions
     public bool Stats { get; set; }
     public bool Uncapped { get; set; }
     public bool Playground { get; set; }
+    /// <summary>Headless frames per second (default 60).</summary>
+    public int? Fps { get; set; }
 }

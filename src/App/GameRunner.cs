@@ -161,6 +161,8 @@ internal static class GameRunner
                 if (o.Screenshot != null)
                     engine.Logger.Warning("--screenshot needs a window; ignored with --headless.");
                 var host = new HeadlessHost(engine) { Stats = stats };
+                if (o.Fps is { } fps)
+                    host.FrameLength = 1f / fps;
                 if (o.Frames is { } n)
                     host.RunUntil(() => signals.Requested, n);
                 else

@@ -15,7 +15,7 @@ public sealed class PlayerMovement : Component
     public float forwardMovementSpeed;
     private bool debug = false;
     private Vector3 Delta;
-    private Vector3 lastMouseDelta;
+    private PointerDrag lastMouseDelta = null!;
     private Vector3 DesiredPos;
     private Vector3 transformPos;
     private Vector3 RelativeDesiredPos;
@@ -33,6 +33,7 @@ public sealed class PlayerMovement : Component
     protected override void OnCreated()
     {
         pb = GetComponentInParent<PlayerBrain>()!;
+        lastMouseDelta = new PointerDrag(SceneObject.Engine);
         tarqgd = GetComponent<Tarq_GroundDetection>();
         _ = debug;
         _ = NewPos;
@@ -49,12 +50,10 @@ public sealed class PlayerMovement : Component
             FixedForwardMovement();
     }
 
-    protected override void OnAfterFrame() => lastMouseDelta = Input.PointerPosition;
+    protected override void OnAfterFrame() => lastMouseDelta.EndFrame(takenInSteps: true);
 
     private void Update2()
     {
-        if (Input.PointerDown(0))
-            lastMouseDelta = Input.PointerPosition;
         var hasInput = Input.PointerHeld(0);
         if (AllowMovement)
             Move(hasInput);
@@ -71,7 +70,8 @@ public sealed class PlayerMovement : Component
             isMoving = true;
             return;
         }
-        Delta = Input.PointerPosition - lastMouseDelta;
+        // Each step takes its share of the frame's drag (the press position is where a drag starts).
+        Delta = lastMouseDelta.StepDelta();
         xMovement = sidewaysSpeed * Delta.X;
         DesiredPos = new Vector3(xMovement, 0, 0);
         transformPos = local;

@@ -100,6 +100,7 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < steps; i++)
         {
             Clock.InPhysicsStep = true;
+            Clock.StepOfFrame = i;
             Lifecycle.RunPhysicsStep();
             Physics.Step(Clock.FixedDelta);
             Clock.InPhysicsStep = false;

@@ -22,6 +22,10 @@ public sealed class FrameClock
     /// <summary>How far the frame has come towards the next physics step, 0..1 (for drawing between steps).</summary>
     public float StepAlpha => (float)Math.Clamp(Accumulator / FixedDelta, 0, 1);
     internal double Accumulator;
+    /// <summary>How many physics steps the current frame runs.</summary>
+    public int StepsThisFrame { get; private set; }
+    /// <summary>Inside a physics step: how many of the frame's steps ran before it (0 for the first).</summary>
+    public int StepOfFrame { get; internal set; }
 
     internal void BeginFrame(float unscaledDelta)
     {
@@ -45,6 +49,7 @@ public sealed class FrameClock
         }
         if (Accumulator + 1e-7 >= FixedDelta)
             Accumulator = 0;
+        StepsThisFrame = steps;
         return steps;
     }
 }

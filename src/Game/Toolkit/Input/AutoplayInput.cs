@@ -53,9 +53,10 @@ public sealed class AutoplayInput : IInputSource
             state.PointerTopLeft = centre;
             return;
         }
-        var drag = SteerPixels();
+        var scale = PointerDrag.WindowPixelsPerDragPixel(_screen);
+        var drag = SteerPixels() * scale;
         var x = state.PointerTopLeft.X + drag;
-        if (x < EdgeMargin || x > _screen.Width - EdgeMargin)
+        if (x < EdgeMargin * scale || x > _screen.Width - EdgeMargin * scale)
         {
             _releaseFrames = 1;
             state.PointerPressed = false;
@@ -64,7 +65,7 @@ public sealed class AutoplayInput : IInputSource
         state.PointerTopLeft = new Vector2(x, state.PointerTopLeft.Y);
     }
 
-    /// <summary>The drag this frame that moves the runner towards its route across the path.</summary>
+    /// <summary>The drag this frame (pixels of the drag's reference width) that moves the runner towards its route across the path.</summary>
     private float SteerPixels()
     {
         if (!Objects.Alive(_brain) || !Objects.Alive(_movement))

@@ -20,7 +20,7 @@ public sealed class MovementSwerveForwardModule : Component
     private PhysicsBody? rb;
     public MovementType MyMovementType = MovementType.MethA;
     public Vector3 Delta;
-    public Vector3 lastMouseDelta;
+    private PointerDrag drag = null!;
     public Vector3 DesiredPos;
     public Vector3 transformPos;
     public Vector3 RelativeDesiredPos;
@@ -36,13 +36,15 @@ public sealed class MovementSwerveForwardModule : Component
     private float m_fwdSpeed;
 
     /// <summary>At creation: fetches the rigid body.</summary>
-    protected override void OnCreated() => rb = GetComponent<PhysicsBody>();
+    protected override void OnCreated()
+    {
+        rb = GetComponent<PhysicsBody>();
+        drag = new PointerDrag(SceneObject.Engine);
+    }
 
     /// <summary>Every frame: the drag's step, the jump key, and the forward speed for the next step.</summary>
     protected override void OnFrame()
     {
-        if (Input.PointerDown(0))
-            lastMouseDelta = Input.PointerPosition;
         if (Input.PointerHeld(0))
             Move();
         if (Input.KeyDown(Key.Space))
@@ -52,14 +54,14 @@ public sealed class MovementSwerveForwardModule : Component
     }
 
     /// <summary>After the frame: remembers the pointer.</summary>
-    protected override void OnAfterFrame() => lastMouseDelta = Input.PointerPosition;
+    protected override void OnAfterFrame() => drag.EndFrame();
 
     /// <summary>Every physics step: applies the step by <see cref="MyMovementType"/>.</summary>
     protected override void OnPhysicsStep() => FixedForwardMovement();
 
     private void Move()
     {
-        Delta = Input.PointerPosition - lastMouseDelta;
+        Delta = drag.FrameDelta();
         xMovement = sidewaysSpeed * Delta.X;
         DesiredPos = new Vector3(xMovement, 0, m_fwdSpeed);
         transformPos = Transform.Position;
@@ -102,7 +104,7 @@ public sealed class MovementSwerveForwardModule : Component
         if (rb != null)
             rb.Velocity = Vector3.Zero;
         Transform.Position = Vector3.Zero;
-        Delta = lastMouseDelta = DesiredPos = transformPos = RelativeDesiredPos = zeroVector = Vector3.Zero;
+        Delta = DesiredPos = transformPos = RelativeDesiredPos = zeroVector = Vector3.Zero;
         Transform.Position = new Vector3(0, 100, 0);
     }
 

@@ -7,7 +7,7 @@ namespace SweepRunner.Game;
 public sealed class MovementSwerveModule : Component
 {
     public Vector3 Delta;
-    public Vector3 lastMouseDelta;
+    private PointerDrag drag = null!;
     public Vector3 DesiredPos;
     public Vector3 transformPos;
     public Vector3 RelativeDesiredPos;
@@ -21,11 +21,11 @@ public sealed class MovementSwerveModule : Component
     public float sidewaysSpeed = 4.8f;
     public float smoothFactor = 0.1f;
 
+    protected override void OnCreated() => drag = new PointerDrag(SceneObject.Engine);
+
     /// <summary>Every frame: the drag's step; a released pointer stops the motion.</summary>
     protected override void OnFrame()
     {
-        if (Input.PointerDown(0))
-            lastMouseDelta = Input.PointerPosition;
         if (Input.PointerHeld(0))
         {
             if (AllowMovement)
@@ -36,7 +36,7 @@ public sealed class MovementSwerveModule : Component
     }
 
     /// <summary>After the frame: remembers the pointer.</summary>
-    protected override void OnAfterFrame() => lastMouseDelta = Input.PointerPosition;
+    protected override void OnAfterFrame() => drag.EndFrame();
 
     /// <summary>Every physics step while allowed: eases toward the target.</summary>
     protected override void OnPhysicsStep()
@@ -52,7 +52,7 @@ public sealed class MovementSwerveModule : Component
             isMoving = false;
             return;
         }
-        Delta = Input.PointerPosition - lastMouseDelta;
+        Delta = drag.FrameDelta();
         xMovement = sidewaysSpeed * Delta.X;
         DesiredPos = new Vector3(xMovement, 0, 0);
         transformPos = Transform.Position;

@@ -10,7 +10,7 @@ namespace SweepRunner.Game;
 public sealed class TarqM_SwerveControls : Component
 {
     public Vector3 Delta;
-    public Vector3 lastMouseDelta;
+    private PointerDrag drag = null!;
     public Vector3 DesiredPos;
     public Vector3 transformPos;
     public Vector3 RelativeDesiredPos;
@@ -27,11 +27,14 @@ public sealed class TarqM_SwerveControls : Component
     /// <summary>Times the frame's delta time: the smoothing time.</summary>
     public float smoothFactor = 2f;
 
+    /// <summary>The pointer at the end of the previous frame, or at the press (screen pixels).</summary>
+    public Vector3 lastMouseDelta => drag.Last;
+
+    protected override void OnCreated() => drag = new PointerDrag(SceneObject.Engine);
+
     /// <summary>Every frame: takes the drag's step, then smooths toward the target.</summary>
     protected override void OnFrame()
     {
-        if (Input.PointerDown(0))
-            lastMouseDelta = Input.PointerPosition;
         if (Input.PointerHeld(0) && AllowMovement)
             Move(true);
         if (AllowMovement)
@@ -39,13 +42,13 @@ public sealed class TarqM_SwerveControls : Component
     }
 
     /// <summary>After the frame: remembers the pointer, so the next step is one frame's movement.</summary>
-    protected override void OnAfterFrame() => lastMouseDelta = Input.PointerPosition;
+    protected override void OnAfterFrame() => drag.EndFrame();
 
     private void Move(bool DualMovement)
     {
         if (!DualMovement)
             return;
-        Delta = Input.PointerPosition - lastMouseDelta;
+        Delta = drag.FrameDelta();
         xMovement = sidewaysSpeed * Delta.X;
         DesiredPos = new Vector3(xMovement, 0, 0);
         transformPos = Transform.LocalPosition;
