@@ -48,7 +48,7 @@ public sealed class LevelCheck(string file)
         if (value is null)
             Fail(path, "must be a colour, not null");
         if (!Color.TryParseHex(value!, out _))
-            Fail(path, $"'{value}' is not a colour (#RRGGBB or #RRGGBBAA)");
+            Fail(path, $"{Quote(value!)} is not a colour (#RRGGBB or #RRGGBBAA)");
     }
 
     /// <summary>Each record of an optional list, with its index in the path.</summary>
@@ -65,6 +65,16 @@ public sealed class LevelCheck(string file)
                 r.Validate(this, at);
         }
     }
+
+    /// <summary>The longest slice of a file's text that a message quotes.</summary>
+    public const int MaxQuoted = 40;
+
+    /// <summary>
+    /// <paramref name="text"/> in single quotes for a message; a longer text is cut to its first
+    /// <see cref="MaxQuoted"/> characters and its length given, so a huge bad value cannot flood the log.
+    /// </summary>
+    public static string Quote(string text) =>
+        text.Length <= MaxQuoted ? $"'{text}'" : $"'{text[..MaxQuoted]}…' ({text.Length} characters)";
 
     private static string N(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using SweepRunner.Platform;
 
 namespace SweepRunner.Game;
@@ -14,7 +15,7 @@ public sealed class LevelFileException(string file, string jsonPath, string reas
 }
 
 /// <summary>Reads and checks level files.</summary>
-public static class LevelLoader
+public static partial class LevelLoader
 {
     public const int SupportedVersion = 1;
 
@@ -79,19 +80,28 @@ public static class LevelLoader
         }
         catch (JsonException e)
         {
-            throw new LevelFileException(file, e.Path ?? "$", Clean(e.Message));
+            throw new LevelFileException(file, ShortPath(e.Path ?? "$"), Clean(e.Message));
         }
         if (level is null)
             throw new LevelFileException(file, "$", "the file holds null instead of a level object");
         return level;
     }
 
-    // The serializer's messages end with its own path and position; the path is reported separately.
+    // The serializer's messages end with its own path and position; the path is reported separately. What
+    // they quote of the file (a property's name) is cut to a short slice.
     private static string Clean(string message)
     {
         var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        var text = cut > 0 ? message[..cut] : message;
+        return QuotedText().Replace(text, m => LevelCheck.Quote(m.Groups[1].Value));
     }
+
+    // A path is made of the file's property names, so an absurd name makes an absurd path.
+    private static string ShortPath(string path) =>
+        path.Length <= 3 * LevelCheck.MaxQuoted ? path : $"{path[..(3 * LevelCheck.MaxQuoted)]}…";
+
+    [GeneratedRegex("'([^']*)'")]
+    private static partial Regex QuotedText();
 
     public static Color ColorOf(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
 }

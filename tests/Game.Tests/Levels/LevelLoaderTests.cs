@@ -55,3 +55,44 @@ public class LevelLoaderTests
             LevelLoader.Load(f);
     }
 }
+
+public class LevelFileInputTests
+{
+    private static string With(string extra) =>
+        $$"""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}]{{extra}}}""";
+
+    [Theory]
+    [InlineData("""{"version": 1, "name": "L", "name": "M", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}]}""", "$.name")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "palette": {"ground": "#FFFFFF", "bar": "#000000", "ground": "#000000"}}""", "$.palette.ground")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "items": [{"at": 1}, {"at": 2, "count": 3, "count": 4}]}""", "$.items[1].count")]
+    public void A_key_given_twice_is_refused_at_its_second_place(string json, string path)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(json, "levels/level04.json"));
+        Assert.Equal(path, e.JsonPath);
+        Assert.Contains("uplicate", e.Reason);
+    }
+
+    public static TheoryData<string, string> HugeValues()
+    {
+        var huge = new string('x', 1_000_000);
+        return new()
+        {
+            { With($$""", "palette": {"ground": "{{huge}}"}"""), "$.palette.ground" },
+            { With($$""", "progress": {"color": "#{{huge}}"}"""), "$.progress.color" },
+            { With($$""", "endBlocks": {"at": 15, "method": "{{huge}}"}"""), "$.endBlocks.method" },
+            { With($$""", "{{huge}}": 1"""), "$" },
+            { With($$""", "palette": {"{{huge}}": 1}"""), "$.palette" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(HugeValues))]
+    public void A_huge_bad_value_is_quoted_as_a_short_slice(string json, string path)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(json, "levels/level04.json"));
+        Assert.StartsWith(path, e.JsonPath);
+        Assert.True(e.Message.Length < 400, $"{e.Message.Length} characters");
+        Assert.Contains("xxxxxxxxxx", e.Message);
+        Assert.Contains("characters", e.Reason);
+    }
+}

@@ -17,6 +17,6 @@ public sealed record EndBlocks : ILevelRecord
         check.That(at >= 0, path + ".at", "must be 0 or more");
         check.Range(count, 1, 50, path + ".count");
         check.Range(spacing, 0.5f, 20f, path + ".spacing");
-        check.That(method is "Sequential" or "Random", path + ".method", $"'{method}' is not a colour method (\"Sequential\" or \"Random\")");
+        check.That(method is "Sequential" or "Random", path + ".method", $"{LevelCheck.Quote(method)} is not a colour method (\"Sequential\" or \"Random\")");
     }
 }
