@@ -6,9 +6,10 @@ namespace SweepRunner.Platform.Desktop;
 /// Runs an engine in a native window: one engine frame per displayed frame (frame time clamped to 0.1 s),
 /// drawing in the engine's step 9 into the 9:16 play area (bars beside it), F11 for fullscreen, no frames
 /// while minimised, focus reported to the engine, and an optional screenshot of the last frame. Input is
-/// polled about every millisecond between frames, so a click shorter than a frame is not lost. A frame is
-/// shown when there is time to spare before the next, else just before the next one is drawn, so a
-/// software renderer fills it while the next update runs.
+/// polled about every millisecond while a frame waits, so a click shorter than a frame is not lost. A frame
+/// is shown once, just before the next one is drawn, so a software renderer fills it while the next
+/// update runs; with the cap on, the wait for the frame's due time comes before that showing, so frames
+/// are shown at even intervals and drawing starts on time.
 /// </summary>
 public sealed class DesktopHost(Engine engine, DesktopOptions options)
 {
@@ -19,6 +20,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     private bool _toggleFullscreen;
     private bool _submitted;
     private PixelBox _windowed;
+    private FrameStats? _stats;
 
     /// <summary>Opens the window and runs frames until it is closed or the frame limit is reached; returns the number of frames run.</summary>
     /// <remarks>Uses <see cref="RaylibInput"/> unless the engine already has an input source (a replay, a recorder).</remarks>
@@ -87,17 +89,23 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         var windowHeight = 0;
         var drawnWidth = 0;
         var area = new PixelBox(0, 0, 1, 1);
+        var frameLength = 1.0 / Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is var hz and > 0 ? hz : 60);
+        var last = Raylib.GetTime();
+        var deadline = last + frameLength;
         engine.Draw = () =>
         {
+            if (!options.Uncapped)
+            {
+                WaitUntil(deadline, input);
+                deadline = NextDeadline(deadline, frameLength, Raylib.GetTime());
+            }
             // The frame before is shown only now: the software renderer filled it while this frame's update ran.
             Present();
             PlayAreaViewport.Begin(area, windowHeight);
             renderer.Draw();
         };
+        _stats = stats;
         var interactive = options.FixedFrameLength is null;
-        var frameLength = 1.0 / Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is var hz and > 0 ? hz : 60);
-        var last = Raylib.GetTime();
-        var deadline = last + frameLength;
         stats?.BeginFrame();
 
         var frames = 0;
@@ -149,8 +157,6 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             if (lastFrame)
                 SaveScreenshot();
             Submit();
-            // Real time from one submitted frame to the next, the wait for the next frame included.
-            stats?.EndFrame(DrawCounter.Calls, DrawCounter.Instances, engine.Physics.BodiesAwake);
             Raylib.PollInputEvents();
             AfterPoll(input);
             if (lastFrame)
@@ -158,16 +164,6 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
                 Present();
                 return frames;
             }
-            // Until the next frame is due, keep polling so short clicks and key taps are seen (uncapped: none is waited for).
-            while (!options.Uncapped && Raylib.GetTime() + PollInterval < deadline && !_closeRequested)
-            {
-                // Time to spare before the next frame: show this one now rather than after the next update.
-                Present();
-                Raylib.WaitTime(PollInterval);
-                Raylib.PollInputEvents();
-                AfterPoll(input);
-            }
-            deadline = Math.Max(deadline + frameLength, Raylib.GetTime());
         }
         Present();
         if (options.ScreenshotPath is not null)
@@ -193,14 +189,37 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         _submitted = true;
     }
 
-    /// <summary>Shows the submitted frame, waiting for the renderer to finish it.</summary>
+    /// <summary>Shows the submitted frame, waiting for the renderer to finish it, and records the real time since the frame shown before.</summary>
     private void Present()
     {
         if (!_submitted)
             return;
         _submitted = false;
         Raylib.SwapScreenBuffer();
+        _stats?.EndFrame(DrawCounter.Calls, DrawCounter.Instances, engine.Physics.BodiesAwake);
     }
+
+    /// <summary>Polls the window's events until <paramref name="deadline"/>, so short clicks and key taps are seen while the frame waits.</summary>
+    private void WaitUntil(double deadline, RaylibInput? input)
+    {
+        while (!_closeRequested)
+        {
+            var left = deadline - Raylib.GetTime();
+            if (left <= 0)
+                return;
+            // The last part of the wait spins: a sleep overshoots by up to a scheduler tick.
+            if (left > 2 * PollInterval)
+                Raylib.WaitTime(PollInterval);
+            else
+                Thread.SpinWait(64);
+            Raylib.PollInputEvents();
+            AfterPoll(input);
+        }
+    }
+
+    /// <summary>The due time of the frame after one due at <paramref name="deadline"/>: one frame later, or a frame from now when a whole frame was missed.</summary>
+    internal static double NextDeadline(double deadline, double frameLength, double now)
+        => now - deadline > frameLength ? now + frameLength : deadline + frameLength;
 
     /// <summary>Collects what one poll of the window's events brought: input edges, the close request, F11.</summary>
     private void AfterPoll(RaylibInput? input)
