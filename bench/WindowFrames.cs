@@ -1,15 +1,33 @@
+using System.Globalization;
 using SweepRunner.Game;
 using SweepRunner.Platform;
 using SweepRunner.Platform.Desktop;
 
 namespace SweepRunner.Bench;
 
+/// <summary>What the window bench measures.</summary>
+public enum WindowMoment
+{
+    /// <summary>Play at the level's busiest moment before its end screen.</summary>
+    Play,
+
+    /// <summary>The end screen over the settled level, against the same frames with the screen hidden.</summary>
+    EndScreen,
+
+    /// <summary>The pause overlay at the busiest moment, against the same paused frames without it.</summary>
+    Pause,
+}
+
 /// <summary>
-/// Draws a shipped level in the window at its busiest moment: the bot plays the level headless once to
-/// find the frame with the most drawn objects (mesh renderers and live particles), plays it again
-/// headless to shortly before that frame, then opens the window and runs <see cref="Frames"/> more frames
-/// (the first <see cref="WarmUp"/> left out), printing the same JSON line as <c>--stats</c>.
-/// Run: dotnet run -c Release --project bench -- window LEVEL [--uncapped]
+/// Draws a shipped level in the window: the bot plays the level headless once to find the frame with the
+/// most drawn objects (mesh renderers and live particles) before the end screen, and the frame the end
+/// screen shows. For <see cref="WindowMoment.Play"/> it plays again headless to shortly before the busiest
+/// frame (early enough that the measured frames end before the end screen), then opens the window and runs
+/// <see cref="Frames"/> more frames (the first <see cref="WarmUp"/> left out), printing the same JSON line
+/// as <c>--stats</c>. For the end screen (once its buttons have stopped moving) and the pause overlay it
+/// shows and hides the screen in turns of <see cref="Turn"/> frames and prints the mean frame of each, the
+/// first frames after a switch left out; the frame that draws a screen first is reported apart.
+/// Run: dotnet run -c Release --project bench -- window LEVEL [--uncapped] [--end | --pause]
 /// </summary>
 public static class WindowFrames
 {
@@ -17,8 +35,11 @@ public static class WindowFrames
     private const int Frames = 240;
     private const int Lead = 120;
     private const int MaxFrames = 60 * 120;
+    private const int Turn = 30;
+    private const int Settle = 3;
+    private const int EndScreenRest = 90;
 
-    public static int Run(string folder, int level, bool uncapped)
+    public static int Run(string folder, int level, bool uncapped, WindowMoment moment)
     {
         var files = LevelLoader.FindLevelFiles(folder);
         var levels = files.Select(LevelLoader.Load).ToList();
@@ -28,9 +49,27 @@ public static class WindowFrames
             return 2;
         }
 
-        var (busiest, most) = FindBusiest(levels, files, level);
+        var (busiest, most, endFrame) = FindBusiest(levels, files, level);
         using var engine = Start(levels, files, level);
-        new HeadlessHost(engine).Step(Math.Max(0, busiest - Lead));
+        var first = moment switch
+        {
+            WindowMoment.EndScreen => endFrame + EndScreenRest,
+            WindowMoment.Pause => busiest,
+            _ => Math.Max(0, Math.Min(busiest - Lead, endFrame - WarmUp - Frames - 1)),
+        };
+        new HeadlessHost(engine).Step(first);
+        var screen = moment switch
+        {
+            WindowMoment.EndScreen => EndScreenParts(),
+            WindowMoment.Pause => PauseOverlay(engine),
+            _ => [],
+        };
+        if (moment != WindowMoment.Play && screen.Count == 0)
+        {
+            Console.Error.WriteLine($"window: level {level} shows no {(moment == WindowMoment.Pause ? "pause overlay" : "end screen")} at frame {first}");
+            return 1;
+        }
+        var turns = new OverlayTurns(screen);
         // The frame clock also notes the bytes allocated so far at each frame's end, so the measured frames'
         // allocations (outside Jitter2's steps) can be told apart from the window's set-up.
         var calls = 0;
@@ -45,17 +84,38 @@ public static class WindowFrames
             }
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             lastSolver = engine.Physics.JitterAllocatedBytes;
-            return System.Diagnostics.Stopwatch.GetTimestamp();
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (screen.Count > 0 && calls > WarmUp)
+                turns.Shown(now);
+            return now;
         }
         var stats = new FrameStats(Clock, System.Diagnostics.Stopwatch.Frequency) { WarmUpFrames = WarmUp };
-        var options = new DesktopOptions(FrameLimit: WarmUp + Frames, FixedFrameLength: 1f / 60f) { Uncapped = uncapped, Stats = stats };
+        var options = new DesktopOptions(FrameLimit: WarmUp + Frames, FixedFrameLength: 1f / 60f) { Uncapped = uncapped || screen.Count > 0, Stats = stats };
         var gen0 = GC.CollectionCount(0);
         new DesktopHost(engine, options).Run();
         var jitter = lastSolver - startSolver;
-        Console.Error.WriteLine($"level {level}: busiest frame {busiest} ({most} objects), window frames {Math.Max(0, busiest - Lead) + 1}..{Math.Max(0, busiest - Lead) + WarmUp + Frames}; "
+        Console.Error.WriteLine($"level {level}: busiest frame {busiest} ({most} objects), end screen at {endFrame}, window frames {first + 1}..{first + WarmUp + Frames}; "
             + $"over the measured frames {lastBytes - startBytes - jitter} bytes allocated outside Jitter2 ({jitter} inside), {GC.CollectionCount(0) - gen0} gen-0 collections in the whole window run");
-        Console.WriteLine(stats.ToJson());
+        Console.WriteLine(screen.Count > 0 ? turns.ToJson(moment) : stats.ToJson());
         return 0;
+    }
+
+    private static List<SceneObject> EndScreenParts()
+    {
+        var ui = LevelUI.ui;
+        if (ui is null)
+            return [];
+        return new[] { ui.ScreenLevelCompleted, ui.ScreenLevelFailed, ui.Button_NextLevel, ui.Button_Retry }
+            .Where(o => Objects.Alive(o) && o.ActiveSelf).ToList();
+    }
+
+    private static List<SceneObject> PauseOverlay(Engine engine)
+    {
+        var menu = engine.Lifecycle.FindFirst<PauseMenu>();
+        if (menu is null)
+            return [];
+        menu.Pause();
+        return [menu.Overlay];
     }
 
     private static Engine Start(List<LevelFile> levels, List<string> files, int level)
@@ -67,7 +127,7 @@ public static class WindowFrames
         return engine;
     }
 
-    private static (int Frame, int Objects) FindBusiest(List<LevelFile> levels, List<string> files, int level)
+    private static (int Frame, int Objects, int EndFrame) FindBusiest(List<LevelFile> levels, List<string> files, int level)
     {
         using var engine = Start(levels, files, level);
         var host = new HeadlessHost(engine);
@@ -75,15 +135,59 @@ public static class WindowFrames
         for (var f = 1; f <= MaxFrames; f++)
         {
             host.Step();
+            if (GameManager.GameManagerInstance?.GameFinished == true)
+                return (best.Frame, best.Objects, f);
             var objects = engine.Rendering.Renderers.Count;
             var particles = engine.Rendering.Particles;
             for (var i = 0; i < particles.Count; i++)
                 objects += particles[i].ParticleCount;
             if (objects > best.Objects)
                 best = (f, objects);
-            if (GameManager.GameManagerInstance?.GameFinished == true)
-                break;
         }
-        return best;
+        return (best.Frame, best.Objects, MaxFrames);
+    }
+
+    /// <summary>
+    /// Shows and hides a screen in turns of <see cref="Turn"/> shown frames, and sums each shown frame's time
+    /// (since the one before) into the figures of the state it was drawn in; a switch takes effect in the
+    /// frame drawn after the showing that made it.
+    /// </summary>
+    private sealed class OverlayTurns(List<SceneObject> screen)
+    {
+        private long _last;
+        private int _frame;
+        private bool _drawnWith = true;
+        private readonly List<double>[] _ms = [new(Frames), new(Frames)];
+        private double _firstDraw;
+
+        public void Shown(long now)
+        {
+            if (_frame > 0)
+            {
+                var ms = (now - _last) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+                var inTurn = (_frame - 1) % Turn;
+                // The first frame after the screen comes back draws it into its texture.
+                if (inTurn == 0 && _drawnWith && _frame > 1)
+                    _firstDraw = Math.Max(_firstDraw, ms);
+                if (inTurn >= Settle)
+                    _ms[_drawnWith ? 0 : 1].Add(ms);
+            }
+            _last = now;
+            _frame++;
+            if ((_frame - 1) % Turn == 0 && _frame > 1)
+            {
+                _drawnWith = !_drawnWith;
+                foreach (var part in screen)
+                    part.SetActive(_drawnWith);
+            }
+        }
+
+        public string ToJson(WindowMoment moment)
+        {
+            var with = _ms[0].Average();
+            var without = _ms[1].Average();
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{{\"{(moment == WindowMoment.Pause ? "pause" : "endScreen")}\": {{\"frames\": {_ms[0].Count + _ms[1].Count}, \"withMs\": {with:0.000}, \"withoutMs\": {without:0.000}, \"ratio\": {with / without:0.000}, \"firstDrawMs\": {_firstDraw:0.000}}}}}");
+        }
     }
 }

@@ -13,13 +13,33 @@ internal static class PlayAreaViewport
     /// <summary>The play area in window pixels from the top-left (the UI's clipping adds its corner).</summary>
     public static PixelBox Area { get; private set; }
 
+    private static int _windowHeight;
+
     public static void Begin(PixelBox area, int windowHeight)
     {
         Area = area;
+        _windowHeight = windowHeight;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(area.X, windowHeight - area.Y - area.Height, area.Width, area.Height);
         Ortho(area.Width, area.Height);
     }
+
+    /// <summary>Draws into <paramref name="texture"/> instead, in its own pixels, until <see cref="EndTexture"/>.</summary>
+    public static void BeginTexture(RenderTexture2D texture)
+    {
+        _inPlay = Area;
+        Raylib.BeginTextureMode(texture);
+        Area = new PixelBox(0, 0, texture.Texture.Width, texture.Texture.Height);
+    }
+
+    /// <summary>Back to drawing into the play area after <see cref="BeginTexture"/>.</summary>
+    public static void EndTexture()
+    {
+        Raylib.EndTextureMode();
+        Begin(_inPlay, _windowHeight);
+    }
+
+    private static PixelBox _inPlay;
 
     public static void End(int windowWidth, int windowHeight)
     {

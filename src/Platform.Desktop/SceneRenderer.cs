@@ -51,13 +51,14 @@ internal sealed class SceneRenderer : IDisposable
             DrawWorld(world, camera);
             _labels.Draw(world.Labels, camera, height);
         }
-        _ui.Draw(UiSystem.For(_engine), height);
+        _ui.Draw(UiSystem.For(_engine), width, height);
         _meshes.UnloadUnused(_engine.Clock.FrameCount);
     }
 
     public void Dispose()
     {
         _lit.Dispose();
+        _ui.Dispose();
         _shadows.Dispose();
         _meshes.Dispose();
         _fonts.Dispose();

@@ -5,16 +5,36 @@ namespace SweepRunner.Platform.Desktop;
 /// <summary>
 /// Draws the UI over the 3D scene in canvas order: images as rounded rectangles (fill amount from the left,
 /// optional soft shadow; buttons get a darker lower lip so they read as pressable) and texts in the bundled font.
+/// A UI that looks as it did the frame before is drawn once into a texture and shown from it until it changes.
 /// </summary>
-internal sealed class UiPainter(FontSet fonts, RichTextPainter rich)
+internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposable
 {
     private const int CornerSegments = 12;
     // Room for a busy screen (every panel, label and button of the end screen over the level's UI), so drawing never grows it.
     private readonly List<UiDrawItem> _items = new(256);
+    private readonly UiDrawSnapshot _snapshot = new();
+    private readonly UiLayerTexture _layer = new();
 
-    public void Draw(UiSystem ui, int screenHeight)
+    public void Draw(UiSystem ui, int screenWidth, int screenHeight)
     {
         ui.CollectDrawItems(_items);
+        if (!_snapshot.Update(_items))
+        {
+            _layer.Invalidate();
+            DrawItems(screenHeight);
+            return;
+        }
+        if (_items.Count == 0)
+            return;
+        if (!_layer.Valid)
+            _layer.Record(screenWidth, screenHeight, (Painter: this, Height: screenHeight), static s => s.Painter.DrawItems(s.Height));
+        _layer.Show();
+    }
+
+    public void Dispose() => _layer.Dispose();
+
+    private void DrawItems(int screenHeight)
+    {
         foreach (var item in _items)
         {
             // Our rectangles have the origin at the bottom-left; Raylib's at the top-left.

@@ -1,0 +1,65 @@
+using Raylib_cs;
+
+namespace SweepRunner.Platform.Desktop;
+
+/// <summary>
+/// The UI drawn once into a texture of the play area's size and shown from it as one quad while it does not
+/// change: a still screen (an end screen's dim layer, outlined texts and buttons, the pause overlay) then
+/// costs one textured quad per frame instead of its pixels. The texture holds premultiplied colour, so what
+/// is shown blends as the items drawn straight onto the scene would.
+/// </summary>
+internal sealed class UiLayerTexture : IDisposable
+{
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private RenderTexture2D _texture;
+    private bool _loaded;
+
+    /// <summary>The texture holds the UI as it is now.</summary>
+    public bool Valid { get; private set; }
+
+    public void Invalidate() => Valid = false;
+
+    /// <summary>Draws <paramref name="draw"/> into the texture (made or remade for this size), then carries on drawing into the play area.</summary>
+    public void Record<T>(int width, int height, T state, Action<T> draw)
+    {
+        if (!_loaded || _texture.Texture.Width != width || _texture.Texture.Height != height)
+        {
+            Unload();
+            _texture = Raylib.LoadRenderTexture(width, height);
+            _loaded = true;
+        }
+        PlayAreaViewport.BeginTexture(_texture);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Colour blends as usual; alpha adds up as coverage, so the texture ends premultiplied.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        draw(state);
+        Raylib.EndBlendMode();
+        PlayAreaViewport.EndTexture();
+        Valid = true;
+    }
+
+    /// <summary>Draws the texture over the play area.</summary>
+    public void Show()
+    {
+        var texture = _texture.Texture;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render textures are stored bottom-up.
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose() => Unload();
+
+    private void Unload()
+    {
+        if (_loaded)
+            Raylib.UnloadRenderTexture(_texture);
+        _loaded = false;
+        Valid = false;
+    }
+}
