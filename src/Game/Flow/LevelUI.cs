@@ -11,6 +11,8 @@ namespace SweepRunner.Game;
 public sealed class LevelUI : Component
 {
     private static readonly Vector3 PunchVector = new(0.1f, 0.1f, 0.1f);
+    /// <summary>The completed screen waits at most this long for the runner to stop on the end run.</summary>
+    private const float PayoutWaitLimit = 10f;
 
     private bool m_gameStarted;
     public static LevelUI? ui;
@@ -169,6 +171,10 @@ public sealed class LevelUI : Component
         yield return TarqUtilities.GetWaitTime(WaitTime);
         if (LevelWon)
         {
+            // The score is final once the end run has paid out.
+            var payout = ReferenceManager.rm?.endRunPayout;
+            for (var waited = 0f; Objects.Alive(payout) && !payout.Settled && waited < PayoutWaitLimit; waited += Time.Delta)
+                yield return null;
             ScreenLevelCompleted.SetActive(true);
             ShowEndButtons(true);
         }

@@ -14,6 +14,10 @@ public sealed class ReferenceManager : Component
     public Template<Pickup_PushableItem>? PushableItemPrefab;
     public Template? HorizontalStackPickupPrefab;
     public Template? BladeSlicerPrefab;
+    /// <summary>The end run's payout; null in a level without end blocks.</summary>
+    public EndRunPayout? endRunPayout;
+    /// <summary>The level's score as it stands; null in a level without end blocks.</summary>
+    public ScoreCard? scoreCard;
 
     internal static void ResetStatics() => rm = null;
 

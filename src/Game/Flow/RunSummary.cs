@@ -8,7 +8,7 @@ namespace SweepRunner.Game;
 /// <summary>The one-line JSON description of a run printed by <c>--summary</c>.</summary>
 public static class RunSummary
 {
-    /// <summary>The run as it stands: build index, label, the manager's flags, the end screen shown, the player's state, items carried and laid, frames and game time.</summary>
+    /// <summary>The run as it stands: build index, label, the manager's flags, the end screen shown, the player's state, items carried and laid, the score, multiplier and stars, frames and game time.</summary>
     public static string Capture(Engine engine)
     {
         var gm = GameManager.GameManagerInstance;
@@ -26,6 +26,11 @@ public static class RunSummary
         var stack = engine.Lifecycle.FindFirst<HorizontalStack>();
         fields.Add(("carried", (Objects.Alive(stack) ? stack.ItemsBeingPushed.Count : 0).ToString(CultureInfo.InvariantCulture)));
         fields.Add(("laid", Laid(engine).ToString(CultureInfo.InvariantCulture)));
+        var card = ReferenceManager.rm?.scoreCard;
+        var scored = Objects.Alive(card);
+        fields.Add(("score", (scored ? card!.Score : 0).ToString(CultureInfo.InvariantCulture)));
+        fields.Add(("multiplier", ((scored ? card!.MultiplierPercent : 0) / 100.0).ToString("0.0#", CultureInfo.InvariantCulture)));
+        fields.Add(("stars", (scored ? card!.Stars : 0).ToString(CultureInfo.InvariantCulture)));
         fields.Add(("frames", engine.Clock.FrameCount.ToString(CultureInfo.InvariantCulture)));
         fields.Add(("seconds", Number(engine.Clock.Now)));
         fields.Add(("stateHash", Str(StateHash(engine))));

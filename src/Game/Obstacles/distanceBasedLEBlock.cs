@@ -15,6 +15,9 @@ public sealed class distanceBasedLEBlock : Component
     /// <summary>The run it belongs to (on its object or above it), found at creation.</summary>
     internal DistanceBasedLevelEnd? Run => dble;
 
+    /// <summary>The number the block shows (its place in the run × 10).</summary>
+    public int Number { get; private set; }
+
     /// <summary>At creation: finds the run it belongs to.</summary>
     protected override void OnCreated() => dble = GetComponentInParent<DistanceBasedLevelEnd>();
 
@@ -22,6 +25,7 @@ public sealed class distanceBasedLEBlock : Component
     public void InitializeBlock(int DisplayNum, Material Mat)
     {
         mr.Material = Mat;
+        Number = DisplayNum;
         CounterText.Text = DisplayNum.ToString(CultureInfo.InvariantCulture);
     }
 

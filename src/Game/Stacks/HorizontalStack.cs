@@ -19,6 +19,9 @@ public sealed class HorizontalStack : Component
     public List<Pickup_PushableItem> ItemsBeingPushed = new(64);
     public float increaseSizeAmt = 0.4f;
 
+    /// <summary>Items ever listed on the bar in this level, each counted once (the score's base).</summary>
+    public int ItemsSwept { get; private set; }
+
     /// <summary>When enabled: listens to every demolition in the scene.</summary>
     protected override void OnEnabled() => SceneObject.Engine.Fracture.Demolished.AddListener(onSliceEvent);
 
@@ -108,6 +111,11 @@ public sealed class HorizontalStack : Component
         if (item is null || ItemsBeingPushed.Contains(item))
             return;
         ItemsBeingPushed.Add(item);
+        if (!item.wasSwept)
+        {
+            item.wasSwept = true;
+            ItemsSwept++;
+        }
         item.ChangeState(PushableItemStates.beingPushed);
     }
 

@@ -16,6 +16,8 @@ public sealed class Pickup_PushableItem : Component
     private bool SetParentVariety = false;
     private MeshRenderer Mesh = null!;
     public bool wasPlaced;
+    /// <summary>Set the first time the item is listed on the bar; it then counts toward the level's score.</summary>
+    internal bool wasSwept;
 
     public PushableItemStates myState { get; private set; } = PushableItemStates.NotPicked;
 

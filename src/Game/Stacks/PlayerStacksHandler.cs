@@ -85,12 +85,41 @@ public sealed class PlayerStacksHandler : Component
             Log.Info("didnt place + " + item);
             return;
         }
-        hs.RemoveItem_Placed(item);
-        var t = item.Transform;
-        t.Position = StackSpawnObj.Position + offset;
+        var position = StackSpawnObj.Position + offset;
         var spline = pb.currentSpline;
-        var tf = spline.GetNearestPointTF(t.Position);
-        t.Rotation = MathUtil.LookRotation(spline.GetTangent(tf));
+        var tf = spline.GetNearestPointTF(position);
+        Lay(item, position, MathUtil.LookRotation(spline.GetTangent(tf)));
+    }
+
+    /// <summary>
+    /// Lays the oldest carried item at <paramref name="position"/>, turned to <paramref name="rotation"/>, the
+    /// way gaps are bridged; entries that cannot be laid are dropped first. False when nothing was left to lay.
+    /// </summary>
+    internal bool LayOldestAt(Vector3 position, Quaternion rotation)
+    {
+        var items = hs!.ItemsBeingPushed;
+        while (items.Count > 0)
+        {
+            var item = items[0];
+            if (Objects.Alive(item) && item.myState != PushableItemStates.Placed)
+            {
+                Lay(item, position, rotation);
+                return true;
+            }
+            items.RemoveAt(0);
+        }
+        return false;
+    }
+
+    /// <summary>Items on the bar that can still be laid.</summary>
+    internal bool CarriesAny => hs is not null && hs.ItemsBeingPushed.Exists(i => Objects.Alive(i) && i.myState != PushableItemStates.Placed);
+
+    private void Lay(Pickup_PushableItem item, Vector3 position, Quaternion rotation)
+    {
+        hs!.RemoveItem_Placed(item);
+        var t = item.Transform;
+        t.Position = position;
+        t.Rotation = rotation;
         FXManager.fx!.PreStackPlaceFX(t.Position + new Vector3(0, 0, 0.3f));
         FXManager.fx.PlaceStackFX(item.SceneObject, 0.3f);
     }

@@ -36,6 +36,9 @@ public class LevelLoaderTests
     [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}, null]}""", "$.ground[1]", "null")]
     [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "palette": {"endBlocks": ["#FFFFFF", null]}}""", "$.palette.endBlocks[1]", "null")]
     [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "items": [{"at": 1, "count": 40}, {"at": 2, "count": 40}, {"at": 3, "count": 40}, {"at": 4, "count": 40}, {"at": 5, "count": 40}, {"at": 6, "count": 40}, {"at": 7, "count": 40}, {"at": 8, "count": 40}, {"at": 9, "count": 40}, {"at": 10, "count": 40}, {"at": 11, "count": 40}, {"at": 12, "count": 40}, {"at": 13, "count": 40}, {"at": 14, "count": 40}, {"at": 15, "count": 40}, {"at": 16, "count": 40}, {"at": 17, "count": 40}, {"at": 18, "count": 40}, {"at": 19, "count": 40}, {"at": 20, "count": 40}, {"at": 20, "count": 40}, {"at": 20, "count": 40}, {"at": 20, "count": 40}, {"at": 20, "count": 40}, {"at": 20, "count": 40}, {"at": 20, "count": 40}]}""", "$", "at most 1000")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "stars": [10, 20]}""", "$.stars", "three scores")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "stars": [10, 30, 20]}""", "$.stars", "increasing")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "stars": [0, 5, 9]}""", "$.stars", "from 1")]
     public void Broken_files_name_the_file_the_path_and_the_reason(string json, string path, string reason)
     {
         var e = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(json, "levels/level07.json"));

@@ -6,7 +6,7 @@ namespace SweepRunner.Game;
 /// <summary>
 /// The level's end: a <see cref="DistanceBasedLevelEnd"/> at the file's <c>endBlocks.at</c> that spawns its
 /// numbered run (0, 10, 20, ...) straight along the path's direction there, with a volume over the whole
-/// run for the confetti, and a deep wall after the last block with a stop in front of it, so a won run
+/// run for the confetti, the payout that spends the carried items on the blocks, and a deep wall after the last block with a stop in front of it, so a won run
 /// comes to rest there with room for its pile.
 /// </summary>
 public static class EndRunBuilder
@@ -41,8 +41,27 @@ public static class EndRunBuilder
         run.LEBlock = ObstacleTemplates.EndBlock(blocks.spacing, ObstacleTemplates.Sparkle(palette.EndBlocks), palette.Text);
         run.ConfettiFX = ObstacleTemplates.RunConfetti(root, length, palette.EndBlocks);
         run.SpawnLEBlocks();
+        var payout = root.AddComponent<EndRunPayout>();
+        PayOut(payout, run);
+        level.Managers.Registry.endRunPayout = payout;
+        var card = root.AddComponent<ScoreCard>();
+        card.LevelName = level.Level.name;
+        card.FileName = Path.GetFileName(level.File);
+        card.Thresholds = level.Level.StarThresholds;
+        level.Managers.Registry.scoreCard = card;
         FinishWall(root, length, run.SpawnedBlocks.Count > 0 ? run.SpawnedBlocks[^1].mr.Material : palette.Wall);
         Stop(root, length);
+    }
+
+    /// <summary>Each block's volume tells the payout when the runner enters it.</summary>
+    private static void PayOut(EndRunPayout payout, DistanceBasedLevelEnd run)
+    {
+        foreach (var block in run.SpawnedBlocks)
+        {
+            var relay = block.SceneObject.FindChild("Volume")!.AddComponent<Tarq_OtherCollisions>();
+            relay.HandleTriggers = true;
+            relay.m_OnTriggerEnterEvent!.AddListener(other => payout.BlockEntered(block, other));
+        }
     }
 
     /// <summary>The volume in front of the wall that stops the runner.</summary>
