@@ -51,7 +51,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawWorld(world, camera);
             _labels.Draw(world.Labels, camera, height);
         }
-        _ui.Draw(UiSystem.For(_engine), width, height);
+        _ui.Draw(_engine.Ui, width, height);
         _meshes.UnloadUnused(_engine.Clock.FrameCount);
     }
 

@@ -9,7 +9,8 @@ namespace SweepRunner.Game;
 public sealed class GameManager : Component
 {
     private LevelUI ui = null!;
-    public static GameManager? GameManagerInstance;
+    /// <summary>The surviving manager of the current engine.</summary>
+    public static GameManager? GameManagerInstance => GameServices.Current.GameManager;
     public bool GameStarted;
     public bool GameFinished;
     public int LastLevelIndex;
@@ -17,7 +18,11 @@ public sealed class GameManager : Component
     public delegate void GameStartedDelegate();
 
     /// <summary>Raised once per level when play starts, before <see cref="GameStarted"/> is set.</summary>
-    public static event GameStartedDelegate? onGameStartedEvent;
+    public static event GameStartedDelegate? onGameStartedEvent
+    {
+        add => GameServices.Current.GameStarted += value;
+        remove => GameServices.Current.GameStarted -= value;
+    }
 
     public int CurrentLevel;
     public int HighestLevel;
@@ -26,23 +31,18 @@ public sealed class GameManager : Component
     /// <summary>The stored player level, 0 when absent.</summary>
     public int LevelScore => Settings.GetInt(SettingsKeys.PlayerLevel, 0);
 
-    internal static void ResetStatics()
-    {
-        GameManagerInstance = null;
-        onGameStartedEvent = null;
-    }
-
     protected override void OnCreated()
     {
         ui = GetComponentInChildren<LevelUI>(includeInactive: true)!;
-        if (Objects.Alive(GameManagerInstance))
+        var services = GameServices.Of(this);
+        if (Objects.Alive(services.GameManager))
         {
             // The survivor already runs the game; the copy that came with this scene removes itself
             // before any of it can handle the scene load.
             SceneObject.DestroyNow();
             return;
         }
-        GameManagerInstance = this;
+        services.GameManager = this;
         SceneObject.SurviveSceneLoads();
     }
 
@@ -67,7 +67,7 @@ public sealed class GameManager : Component
     public void SetStartGame(bool start)
     {
         if (!GameStarted && start)
-            onGameStartedEvent?.Invoke();
+            GameServices.Of(this).GameStarted?.Invoke();
         GameStarted = start;
         if (forVibrate)
             Device.Vibrate();

@@ -15,7 +15,8 @@ public sealed class LevelUI : Component
     private const float PayoutWaitLimit = 10f;
 
     private bool m_gameStarted;
-    public static LevelUI? ui;
+    /// <summary>The level UI of the current engine; set when it is created and at every scene load.</summary>
+    public static LevelUI? ui => GameServices.Current.LevelUI;
     private GameManager gm = null!;
     public UiRaycaster StartRaycaster = null!;
     public SceneObject Button_UsualRetry = null!;
@@ -32,8 +33,6 @@ public sealed class LevelUI : Component
     private bool? labelTutorial;
     private int labelLevel;
 
-    internal static void ResetStatics() => ui = null;
-
     public bool gameStarted
     {
         get => m_gameStarted;
@@ -49,7 +48,7 @@ public sealed class LevelUI : Component
 
     protected override void OnCreated()
     {
-        ui = this;
+        GameServices.Of(this).LevelUI = this;
         gm = GetComponent<GameManager>()!;
     }
 
@@ -59,7 +58,7 @@ public sealed class LevelUI : Component
     private void OnSceneLoaded(Scene scene, LoadMode mode)
     {
         gameStarted = false;
-        ui = this;
+        GameServices.Of(this).LevelUI = this;
         StartRaycaster.SceneObject.SetActive(true);
         if (Objects.Alive(ControlsDisplay))
             ControlsDisplay.SetActive(true);

@@ -5,7 +5,9 @@ namespace SweepRunner.Game;
 /// <summary>The level's registry of player parts, its main spline and content templates; its object parents pushed items.</summary>
 public sealed class ReferenceManager : Component
 {
-    public static ReferenceManager? rm;
+    /// <summary>The registry of the level loaded last (the current engine's); set when it is created.</summary>
+    public static ReferenceManager? rm => GameServices.Current.References;
+
     public PlayerAnimations playerAnimations = null!;
     public PlayerMovement playerMovement = null!;
     public HorizontalStack horizontalStack = null!;
@@ -19,7 +21,5 @@ public sealed class ReferenceManager : Component
     /// <summary>The level's score as it stands; null in a level without end blocks.</summary>
     public ScoreCard? scoreCard;
 
-    internal static void ResetStatics() => rm = null;
-
-    protected override void OnCreated() => rm = this;
+    protected override void OnCreated() => GameServices.Of(this).References = this;
 }

@@ -19,7 +19,7 @@ public sealed class ColorsManager : Component
     }
 
     /// <summary>The instance of the level loaded last; set when it is created.</summary>
-    public static ColorsManager? cm;
+    public static ColorsManager? cm => GameServices.Current.Colors;
 
     /// <summary>The registry; picks and <see cref="ChangeColors"/> address entries by position in this list.</summary>
     public List<ColorsClass> colorsInfo = [];
@@ -30,13 +30,11 @@ public sealed class ColorsManager : Component
     /// <summary>Every distinct flat colour of <see cref="colorsInfo"/>, in order of first appearance.</summary>
     public List<Color> ColorsList = [];
 
-    internal static void ResetStatics() => cm = null;
-
     /// <summary>At creation: builds the derived lists, then becomes <see cref="cm"/>.</summary>
     protected override void OnCreated()
     {
         InitializeLists();
-        cm = this;
+        GameServices.Of(this).Colors = this;
     }
 
     /// <summary>When a designer edits the registry: rebuilds the derived lists.</summary>

@@ -12,7 +12,7 @@ public sealed class FXManager : Component
     private static readonly Vector3 LaidSlabScale = new(5f, 0.5f, 2.5f);
 
     /// <summary>The instance of the level loaded last; set when it is created.</summary>
-    public static FXManager? fx;
+    public static FXManager? fx => GameServices.Current.Effects;
 
     // Set by the level's effect templates; only this hub plays them.
     internal FeedbackPlayer PrePlaceStackFB = null!;
@@ -27,10 +27,8 @@ public sealed class FXManager : Component
     /// <summary>Played by the player's loss handling when the level is lost.</summary>
     public FeedbackPlayer gameOverFB = null!;
 
-    internal static void ResetStatics() => fx = null;
-
     /// <summary>At creation: becomes <see cref="fx"/>.</summary>
-    protected override void OnCreated() => fx = this;
+    protected override void OnCreated() => GameServices.Of(this).Effects = this;
 
     /// <summary>Just before an item is laid as a path piece.</summary>
     public void PreStackPlaceFX(Vector3 Pos) => PrePlaceStackFB.PlayFeedbacks(Pos, 1f, false);

@@ -10,7 +10,7 @@ namespace SweepRunner.Game;
 public sealed class InteractivityManager : Component
 {
     /// <summary>The instance of the level loaded last; set when it is created.</summary>
-    public static InteractivityManager? im;
+    public static InteractivityManager? im => GameServices.Current.Texts;
 
     // Set by the level's effect templates.
     internal FeedbackPlayer FB_SmallText = null!;
@@ -21,10 +21,8 @@ public sealed class InteractivityManager : Component
     // One gradient per colour, made at its first use (or when reserved) and never changed, so a text still rising keeps its own.
     private readonly Dictionary<Color, Gradient> _solidGradients = [];
 
-    internal static void ResetStatics() => im = null;
-
     /// <summary>At creation: becomes <see cref="im"/>.</summary>
-    protected override void OnCreated() => im = this;
+    protected override void OnCreated() => GameServices.Of(this).Texts = this;
 
     /// <summary>
     /// Shows <paramref name="Text"/> as a small floating text at <paramref name="SpawnPos"/>. With

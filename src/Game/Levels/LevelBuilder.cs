@@ -13,9 +13,9 @@ public static class LevelBuilder
     {
         var palette = new LevelPalette(level.palette);
         Layers.ApplyCollisionMatrix();
-        ApplyLook(palette);
 
         var splineObject = new SceneObject("MainSpline");
+        ApplyLook(splineObject.Engine.Rendering, palette);
         var spline = splineObject.AddComponent<Spline>();
         spline.SetControlPoints(level.path.Select(p => new Vector3(p[0], p[1], p[2])));
 
@@ -48,14 +48,13 @@ public static class LevelBuilder
         }
         // Pushed items ride under the registry's object: room for all of them, so a push never grows its list.
         var items = new List<Pickup_PushableItem>();
-        Engine.Current.Lifecycle.FindAll(items);
+        registry.SceneObject.Engine.Lifecycle.FindAll(items);
         registry.Transform.ReserveChildren(registry.Transform.ChildCount + items.Count);
         Log.Debug($"Built level '{level.name}' from {file}");
     }
 
-    private static void ApplyLook(LevelPalette p)
+    private static void ApplyLook(RenderWorld r, LevelPalette p)
     {
-        var r = Engine.Current.Rendering;
         r.SkyTop = p.SkyTop;
         r.SkyHorizon = p.SkyHorizon;
         r.FogColor = p.SkyHorizon;

@@ -8,9 +8,10 @@ public sealed class ScreenInfo
 }
 
 /// <summary>
-/// One engine instance: scene objects, the frame loop and every subsystem. The static facades
-/// (<see cref="Time"/>, <see cref="Input"/>, <see cref="Scenes"/>, ...) point at <see cref="Current"/>;
-/// tests create a fresh engine per case.
+/// One engine instance: scene objects, the frame loop and every subsystem. Components reach theirs
+/// through <see cref="SceneObject.Engine"/>; only the static facades (<see cref="Time"/>,
+/// <see cref="Input"/>, <see cref="Scenes"/>, ...), the program's edge, point at <see cref="Current"/>.
+/// Tests create a fresh engine per case.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -32,14 +33,12 @@ public sealed class Engine : IDisposable
         Pool = new ObjectPool(this);
         Rendering = new RenderWorld();
         Fracture = new FractureEvents();
-        Created?.Invoke(this);
+        Ui = new UiSystem();
+        VirtualCameras = new VirtualCameraRegistry();
     }
 
     /// <summary>The engine the static facades use: the one created last.</summary>
     public static Engine Current { get; private set; } = null!;
-
-    /// <summary>Raised by every new engine, so game code can reset its singletons.</summary>
-    public static event Action<Engine>? Created;
 
     public Logger Logger { get; }
     public FrameClock Clock { get; }
@@ -56,6 +55,33 @@ public sealed class Engine : IDisposable
     public ObjectPool Pool { get; }
     public RenderWorld Rendering { get; }
     public FractureEvents Fracture { get; }
+
+    /// <summary>The user interface: enabled canvases, the pointer raycast and the draw list.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The enabled virtual cameras.</summary>
+    internal VirtualCameraRegistry VirtualCameras { get; }
+
+    private object?[] _services = [];
+
+    /// <summary>
+    /// This engine's instance of <typeparamref name="T"/>, made on first use: state that code above the
+    /// engine keeps per engine (the game's scene singletons), so a new engine starts without it.
+    /// </summary>
+    public T Service<T>() where T : class, new()
+    {
+        var slot = ServiceSlot<T>.Index;
+        if (slot >= _services.Length)
+            Array.Resize(ref _services, Math.Max(slot + 1, _services.Length * 2));
+        return (T)(_services[slot] ??= new T());
+    }
+
+    private static int _serviceSlots;
+
+    private static class ServiceSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _serviceSlots) - 1;
+    }
 
     /// <summary>Sound output; silent (<see cref="RecordingAudio"/>) unless a host sets a real device.</summary>
     public IAudio Audio { get; set; } = new RecordingAudio();

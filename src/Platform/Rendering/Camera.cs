@@ -26,8 +26,8 @@ public sealed class Camera : Component
 
     public float Aspect => Screen.Height == 0 ? 1f : (float)Screen.Width / Screen.Height;
 
-    protected internal override void OnEnabled() => Engine.Current.Rendering.CameraEnabled(this);
-    protected internal override void OnDisabled() => Engine.Current.Rendering.CameraDisabled(this);
+    protected internal override void OnEnabled() => SceneObject.Engine.Rendering.CameraEnabled(this);
+    protected internal override void OnDisabled() => SceneObject.Engine.Rendering.CameraDisabled(this);
 
     /// <summary>World to view space: +X right, +Y up, +Z forward (left-handed).</summary>
     public Matrix4x4 ViewMatrix

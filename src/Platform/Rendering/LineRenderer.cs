@@ -58,8 +58,8 @@ public sealed class LineRenderer : Component
     internal override void Attached() => SceneObject.Engine.Rendering.Lines.Reserve();
     internal override void Detached() => SceneObject.Engine.Rendering.Lines.Release();
 
-    protected internal override void OnEnabled() => Engine.Current.Rendering.Lines.Add(this);
-    protected internal override void OnDisabled() => Engine.Current.Rendering.Lines.Remove(this);
+    protected internal override void OnEnabled() => SceneObject.Engine.Rendering.Lines.Add(this);
+    protected internal override void OnDisabled() => SceneObject.Engine.Rendering.Lines.Remove(this);
 
     private int CheckIndex(int index) => (uint)index < (uint)PositionCount ? index
         : throw new ArgumentOutOfRangeException(nameof(index), index, $"Line '{Name}' has {PositionCount} points.");

@@ -42,6 +42,6 @@ public sealed class MeshRenderer : Component
     internal override void Attached() => SceneObject.Engine.Rendering.Renderers.Reserve();
     internal override void Detached() => SceneObject.Engine.Rendering.Renderers.Release();
 
-    protected internal override void OnEnabled() => Engine.Current.Rendering.Renderers.Add(this);
-    protected internal override void OnDisabled() => Engine.Current.Rendering.Renderers.Remove(this);
+    protected internal override void OnEnabled() => SceneObject.Engine.Rendering.Renderers.Add(this);
+    protected internal override void OnDisabled() => SceneObject.Engine.Rendering.Renderers.Remove(this);
 }

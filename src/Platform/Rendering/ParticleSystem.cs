@@ -119,14 +119,14 @@ public sealed class ParticleSystem : Component
     protected internal override void OnEnabled()
     {
         EnsureStorage();
-        Engine.Current.Rendering.Particles.Add(this);
+        SceneObject.Engine.Rendering.Particles.Add(this);
         if (PlayOnAwake)
             Play();
     }
 
     protected internal override void OnDisabled()
     {
-        Engine.Current.Rendering.Particles.Remove(this);
+        SceneObject.Engine.Rendering.Particles.Remove(this);
         Stop();
         Clear();
     }

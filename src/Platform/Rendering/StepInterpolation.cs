@@ -32,7 +32,7 @@ public sealed class StepInterpolation : Component
         var parent = Transform.Parent;
         if (parent is null || !_primed)
             return;
-        var shown = Vector3.Lerp(_previous, _current, Engine.Current.Clock.StepAlpha);
+        var shown = Vector3.Lerp(_previous, _current, SceneObject.Engine.Clock.StepAlpha);
         Transform.LocalPosition = parent.InverseTransformDirection(shown - _current) / Safe(parent.LossyScale);
     }
 

@@ -27,6 +27,6 @@ public sealed class TextLabel : Component
     internal override void Attached() => SceneObject.Engine.Rendering.Labels.Reserve();
     internal override void Detached() => SceneObject.Engine.Rendering.Labels.Release();
 
-    protected internal override void OnEnabled() => Engine.Current.Rendering.Labels.Add(this);
-    protected internal override void OnDisabled() => Engine.Current.Rendering.Labels.Remove(this);
+    protected internal override void OnEnabled() => SceneObject.Engine.Rendering.Labels.Add(this);
+    protected internal override void OnDisabled() => SceneObject.Engine.Rendering.Labels.Remove(this);
 }

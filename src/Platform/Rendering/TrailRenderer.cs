@@ -49,11 +49,11 @@ public sealed class TrailRenderer : Component
 
     protected internal override void OnEnabled()
     {
-        Engine.Current.Rendering.Trails.Add(this);
+        SceneObject.Engine.Rendering.Trails.Add(this);
         Clear();
     }
 
-    protected internal override void OnDisabled() => Engine.Current.Rendering.Trails.Remove(this);
+    protected internal override void OnDisabled() => SceneObject.Engine.Rendering.Trails.Remove(this);
 
     /// <summary>After all movement of the frame: drops expired points and records the object's position.</summary>
     protected internal override void OnAfterFrame()

@@ -58,10 +58,10 @@ public sealed class Canvas : Component
     internal long EnableSequence { get; private set; }
 
     /// <summary>Joins the engine's list of drawn and hit-tested canvases.</summary>
-    protected internal override void OnEnabled() => EnableSequence = UiSystem.For(SceneObject.Engine).AddCanvas(this);
+    protected internal override void OnEnabled() => EnableSequence = SceneObject.Engine.Ui.AddCanvas(this);
 
     /// <summary>Leaves the engine's list of canvases.</summary>
-    protected internal override void OnDisabled() => UiSystem.For(SceneObject.Engine).RemoveCanvas(this);
+    protected internal override void OnDisabled() => SceneObject.Engine.Ui.RemoveCanvas(this);
 
     /// <summary>Walks this canvas's active hierarchy in draw order, handing every enabled graphic to <paramref name="visitor"/>.</summary>
     internal void Walk(IUiVisitor visitor)

@@ -54,7 +54,7 @@ public sealed class UiEventSystem : Component
 
     private SceneObject? Topmost(Vector3 pointer)
     {
-        UiSystem.For(SceneObject.Engine).RaycastAll(new Vector2(pointer.X, pointer.Y), _hits);
+        SceneObject.Engine.Ui.RaycastAll(new Vector2(pointer.X, pointer.Y), _hits);
         return _hits.Count > 0 ? _hits[0].SceneObject : null;
     }
 }

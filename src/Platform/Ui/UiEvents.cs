@@ -10,5 +10,5 @@ public static class UiEvents
     /// raycaster under <paramref name="screenPoint"/> (pixels, origin bottom-left), nearest first.
     /// </summary>
     public static void RaycastAll(Vector2 screenPoint, List<UiRaycastResult> results) =>
-        UiSystem.For(Engine.Current).RaycastAll(screenPoint, results);
+        Engine.Current.Ui.RaycastAll(screenPoint, results);
 }

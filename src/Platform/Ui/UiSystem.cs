@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace SweepRunner.Platform;
 
@@ -10,17 +9,15 @@ namespace SweepRunner.Platform;
 /// </summary>
 public sealed class UiSystem
 {
-    private static readonly ConditionalWeakTable<Engine, UiSystem> Systems = [];
-
     private readonly List<Canvas> _canvases = [];
     private readonly RaycastCollector _raycast = new();
     private readonly DrawCollector _draw = new();
     private long _nextSequence;
 
-    private UiSystem() { }
+    internal UiSystem() { }
 
-    /// <summary>The user interface of <paramref name="engine"/>, made on first use.</summary>
-    public static UiSystem For(Engine engine) => Systems.GetValue(engine, static _ => new UiSystem());
+    /// <summary>The user interface of <paramref name="engine"/> (<see cref="Engine.Ui"/>).</summary>
+    public static UiSystem For(Engine engine) => engine.Ui;
 
     /// <summary>The enabled canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases

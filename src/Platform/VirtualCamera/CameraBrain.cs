@@ -35,7 +35,7 @@ public sealed class CameraBrain : Component
     /// <summary>Finds the camera on this object; reports a brain without one.</summary>
     protected internal override void OnCreated()
     {
-        _registry = VirtualCameraRegistry.For(SceneObject.Engine);
+        _registry = SceneObject.Engine.VirtualCameras;
         _camera = GetComponent<Camera>();
         if (_camera is null)
             Log.Error($"CameraBrain on '{Name}' has no Camera on its object: only the transform will follow the virtual cameras.");

@@ -8,5 +8,5 @@ public static class CameraShake
     /// camera runs its pipeline, so a shake given to another one would wait and fire when it went live.
     /// </summary>
     public static void Shake(float amplitude, float duration, float frequency = 12f) =>
-        VirtualCameraRegistry.For(Engine.Current).Live()?.Noise.Shake(amplitude, duration, frequency);
+        Engine.Current.VirtualCameras.Live()?.Noise.Shake(amplitude, duration, frequency);
 }

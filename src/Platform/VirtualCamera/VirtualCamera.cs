@@ -75,7 +75,7 @@ public sealed class VirtualCamera : Component
     /// <summary>Joins the brain's candidates and picks up the extensions already enabled on this object.</summary>
     protected internal override void OnEnabled()
     {
-        _registry = VirtualCameraRegistry.For(SceneObject.Engine);
+        _registry = SceneObject.Engine.VirtualCameras;
         _registry.Enabled.Add(this);
         foreach (var c in SceneObject.Components)
         {

@@ -1,14 +1,8 @@
-using System.Runtime.CompilerServices;
-
 namespace SweepRunner.Platform;
 
 /// <summary>The enabled virtual cameras of one engine, in the order they were enabled.</summary>
 internal sealed class VirtualCameraRegistry
 {
-    private static readonly ConditionalWeakTable<Engine, VirtualCameraRegistry> ByEngine = new();
-
-    public static VirtualCameraRegistry For(Engine engine) => ByEngine.GetValue(engine, static _ => new VirtualCameraRegistry());
-
     public List<VirtualCamera> Enabled { get; } = [];
 
     /// <summary>The camera to show: highest priority; among equals the one enabled last.</summary>

@@ -15,7 +15,7 @@ public class UiDrawSnapshotTests
         var label = Label(panel.SceneObject, "LEVEL 3");
         var items = new List<UiDrawItem>();
         var snapshot = new UiDrawSnapshot();
-        var system = UiSystem.For(ui.Engine);
+        var system = ui.Engine.Ui;
 
         system.CollectDrawItems(items);
         Assert.False(snapshot.Update(items));
@@ -48,9 +48,9 @@ public class UiDrawSnapshotTests
         image.SceneObject.AddComponent<UiLine>();
         var items = new List<UiDrawItem>();
         var snapshot = new UiDrawSnapshot();
-        UiSystem.For(ui.Engine).CollectDrawItems(items);
+        ui.Engine.Ui.CollectDrawItems(items);
         snapshot.Update(items);
-        UiSystem.For(ui.Engine).CollectDrawItems(items);
+        ui.Engine.Ui.CollectDrawItems(items);
         Assert.False(snapshot.Update(items));
     }
 

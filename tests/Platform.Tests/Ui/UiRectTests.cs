@@ -84,7 +84,7 @@ public class UiRectTests
         ui.Image("hud", top.SceneObject, 100, 200, 300, 400);
 
         var items = new List<UiDrawItem>();
-        UiSystem.For(ui.Engine).CollectDrawItems(items);
+        ui.Engine.Ui.CollectDrawItems(items);
 
         Assert.Equal(["back", "label", "hud"], items.ConvertAll(i => i.Graphic.Name));
         Assert.Equal(new PixelRect(0, 0, 540, 960), items[1].Rect);

@@ -38,7 +38,7 @@ public sealed class Tarq_MouseDisplayer : Component
     private static readonly Vector3 HidePunch = new(0.05f);
 
     /// <summary>The instance of the scene loaded last; set when it is created.</summary>
-    public static Tarq_MouseDisplayer? md;
+    public static Tarq_MouseDisplayer? md => GameServices.Current.MouseDisplayer;
 
     public bool AllowShowing;
     public bool isBeingShown;
@@ -51,10 +51,8 @@ public sealed class Tarq_MouseDisplayer : Component
     public Vector3 Offset;
     public List<PointerInfo> pointerInfos = [];
 
-    internal static void ResetStatics() => md = null;
-
     /// <summary>At creation: becomes <see cref="md"/>.</summary>
-    protected override void OnCreated() => md = this;
+    protected override void OnCreated() => GameServices.Of(this).MouseDisplayer = this;
 
     /// <summary>Before the first frame: the hide routine (it acts only when the display starts shown).</summary>
     protected override void OnFirstFrame() => StartRoutine(SetDisplayActiveCo(false));

@@ -5,7 +5,6 @@ namespace SweepRunner.Game;
 
 public static partial class TarqUtilities
 {
-    private static Camera? _camera;
     private static Vector2 _eventDataCurrentPosition;
     private static List<UiRaycastResult> _results = [];
 
@@ -14,9 +13,10 @@ public static partial class TarqUtilities
     {
         get
         {
-            if (!Objects.Alive(_camera))
-                _camera = Camera.Main;
-            return _camera;
+            var services = GameServices.Current;
+            if (!Objects.Alive(services.MainCamera))
+                services.MainCamera = Camera.Main;
+            return services.MainCamera;
         }
     }
 

@@ -14,7 +14,6 @@ public sealed class Tarq_Logs : Component
     public const int MaxEntries = 200;
 
     private readonly Queue<string> myLogQueue = new();
-    private static string myLog = string.Empty;
     private readonly StringBuilder _joined = new();
     private Action<LogMessage>? _handler;
 
@@ -22,9 +21,7 @@ public sealed class Tarq_Logs : Component
     public UiText? LogText;
 
     /// <summary>The text shown (shared by every instance).</summary>
-    public static string Text => myLog;
-
-    internal static void ResetStatics() => myLog = string.Empty;
+    public static string Text => GameServices.Current.LogText;
 
     /// <summary>When enabled: listens to the log.</summary>
     protected override void OnEnabled()
@@ -39,22 +36,23 @@ public sealed class Tarq_Logs : Component
     /// <summary>Every frame: shows the text.</summary>
     protected override void OnFrame()
     {
-        if (LogText != null && !ReferenceEquals(LogText.Text, myLog))
-            LogText.Text = myLog;
+        var text = GameServices.Of(this).LogText;
+        if (LogText != null && !ReferenceEquals(LogText.Text, text))
+            LogText.Text = text;
     }
 
     private void HandleLog(string logString, string stackTrace, LogType type)
     {
-        myLog = logString;
+        var services = GameServices.Of(this);
         var time = ((float)SceneObject.Engine.Clock.Now).ToString(CultureInfo.InvariantCulture);
         var stamp = time.Length < 3 ? time : time[..3];
-        Enqueue("\n [" + stamp + "]: " + myLog);
+        Enqueue("\n [" + stamp + "]: " + logString);
         if (type == LogType.Exception)
             Enqueue("\n" + stackTrace);
         _joined.Clear();
         foreach (var entry in myLogQueue)
             _joined.Append(entry);
-        myLog = _joined.ToString();
+        services.LogText = _joined.ToString();
     }
 
     private void Enqueue(string entry)
