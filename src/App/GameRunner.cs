@@ -71,18 +71,20 @@ internal static class GameRunner
         if (o.Level > levels.Count)
             return CommandLine.Fail($"--level {o.Level}: there are only {levels.Count} levels (1..{levels.Count}).");
 
-        // Before any file in the folder is touched: a second instance would interleave its writes.
-        DataFolderLock? folderLock;
+        // Before any file in the folder is touched: a second instance would interleave its writes. A folder
+        // where the lock cannot be made cannot be written either: play goes on, and nothing is written there.
+        DataFolderLock? folderLock = null;
+        var readOnly = false;
         try
         {
             folderLock = DataFolderLock.TryAcquire(dataFolder, Environment.ProcessId);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"sweeprunner: cannot lock the data folder '{dataFolder}': {e.Message}");
-            return 1;
+            Console.Error.WriteLine($"sweeprunner: cannot lock the data folder '{dataFolder}' ({e.Message}); playing on without saving progress, settings, analytics or the log there.");
+            readOnly = true;
         }
-        if (folderLock is null)
+        if (folderLock is null && !readOnly)
         {
             Console.Error.WriteLine($"sweeprunner: another SweepRunner is already using the data folder '{dataFolder}'; close it first, or give this one its own --data-dir.");
             return 1;
@@ -112,10 +114,13 @@ internal static class GameRunner
         var engine = run.Own(new Engine(seed));
         run.Engine = engine;
         run.Own(new ConsoleLogSink(engine.Logger) { MinimumLevel = o.Debug ? LogType.Debug : LogType.Warning });
-        run.Own(new FileLogSink(dataFolder, engine.Logger, Clock));
-        engine.Store = new JsonFileSettingsStore(dataFolder, engine.Logger, Clock);
-        engine.Analytics = new JsonlAnalytics(dataFolder, engine.Logger, Clock);
-        var playerSettings = new PlayerSettingsFile(dataFolder, engine.Logger, Clock);
+        if (!readOnly)
+        {
+            run.Own(new FileLogSink(dataFolder, engine.Logger, Clock));
+            engine.Analytics = new JsonlAnalytics(dataFolder, engine.Logger, Clock);
+        }
+        engine.Store = new JsonFileSettingsStore(dataFolder, engine.Logger, Clock, readOnly);
+        var playerSettings = new PlayerSettingsFile(dataFolder, engine.Logger, Clock, readOnly);
         engine.PlayerSettings = playerSettings;
         run.PlayerSettings = playerSettings;
         var audio = run.Own(new AudioLease(o.Headless ? new RecordingAudio() : RaylibAudio.Open(engine.Logger)));

@@ -3,9 +3,9 @@ using SweepRunner.Platform;
 namespace SweepRunner.App;
 
 /// <summary>What start-up made for one run: the engine with its first scene, and what stays open until the run ends (released last made, first).</summary>
-internal sealed class RunSetup(DataFolderLock folderLock) : IDisposable
+internal sealed class RunSetup(DataFolderLock? folderLock) : IDisposable
 {
-    private readonly List<IDisposable> _owned = [folderLock];
+    private readonly List<IDisposable> _owned = folderLock is null ? [] : [folderLock];
 
     public Engine Engine { get; set; } = null!;
     public PlayerSettingsFile? PlayerSettings { get; set; }

@@ -10,7 +10,8 @@ namespace SweepRunner.Platform;
 /// <c>analytics.jsonl</c>, keys in a fixed order:
 /// <c>{"time": "2026-12-23T06:50:12.000Z", "event": "game_started", "level": "1"}</c> and
 /// <c>{"time": "…", "event": "game_finished", "won": true, "score": 1.0, "level": "1"}</c>.
-/// Time is UTC from the injected clock. A failed write logs one warning and the event is dropped.
+/// Time is UTC from the injected clock. A failed write logs one warning and the event is dropped; so does
+/// anything but a regular file at that name (a named pipe, a device), which is never opened.
 /// </summary>
 public sealed class JsonlAnalytics : IAnalytics
 {
@@ -73,6 +74,8 @@ public sealed class JsonlAnalytics : IAnalytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            if (FileKind.NotRegular(FilePath) is { } kind)
+                throw new IOException($"it is {kind}, not a regular file");
             File.AppendAllText(FilePath, _line.ToString());
             _failureReported = false;
         }

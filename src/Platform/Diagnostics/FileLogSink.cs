@@ -8,7 +8,8 @@ namespace SweepRunner.Platform;
 /// their stack trace. Each line is flushed as it is written. A file that would grow past
 /// <see cref="MaxBytes"/> is moved to <c>sweeprunner.log.1</c> (replacing the older one) and a new file
 /// is started. If the file cannot be opened, written or rotated (a full disk), one line goes to standard
-/// error and the sink stops; it never throws into the game. Dispose to stop listening and close the file.
+/// error and the sink stops; it never throws into the game. Anything but a regular file at that name (a
+/// named pipe, a device) is not opened: it gets the same one line. Dispose to stop listening and close the file.
 /// A line is written in its parts (the time formatted on the stack), so logging allocates nothing.
 /// </summary>
 public sealed class FileLogSink : IDisposable
@@ -71,6 +72,8 @@ public sealed class FileLogSink : IDisposable
 
     private StreamWriter Open()
     {
+        if (FileKind.NotRegular(FilePath) is { } kind)
+            throw new IOException($"it is {kind}, not a regular file");
         var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         return new StreamWriter(stream) { NewLine = "\n" };
     }

@@ -11,7 +11,8 @@ namespace SweepRunner.Platform;
 /// more than <see cref="MaxFileBytes"/>) is renamed to <c>progress.json.corrupt-&lt;UTC time&gt;</c> with
 /// one warning, and the backup (if whole) or the defaults are used; no value of a damaged file is kept.
 /// A missing file with a backup beside it starts from the backup. When the folder cannot be written,
-/// one warning is logged and the values live on in memory.
+/// one warning is logged and the values live on in memory. A read-only store (a data folder that could not
+/// be locked) reads the same way but writes nothing, not even to set a damaged file aside.
 /// </summary>
 public sealed class JsonFileSettingsStore : ISettingsStore
 {
@@ -23,13 +24,15 @@ public sealed class JsonFileSettingsStore : ISettingsStore
     private readonly OrderedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Logger _logger;
     private readonly Func<DateTimeOffset> _clock;
+    private readonly bool _readOnly;
     private bool _writeFailureReported;
 
-    /// <summary>Opens (or starts) the store in <paramref name="folder"/>, creating the folder when missing.</summary>
-    public JsonFileSettingsStore(string folder, Logger logger, Func<DateTimeOffset> clock)
+    /// <summary>Opens (or starts) the store in <paramref name="folder"/>, creating the folder when missing unless <paramref name="readOnly"/>.</summary>
+    public JsonFileSettingsStore(string folder, Logger logger, Func<DateTimeOffset> clock, bool readOnly = false)
     {
         _logger = logger;
         _clock = clock;
+        _readOnly = readOnly;
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         Load();
@@ -59,7 +62,8 @@ public sealed class JsonFileSettingsStore : ISettingsStore
     {
         try
         {
-            Directory.CreateDirectory(Folder);
+            if (!_readOnly)
+                Directory.CreateDirectory(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -92,7 +96,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         _logger.Warning(message);
     }
 
-    private string SetAside() => AtomicJsonFile.SetAside(FilePath, _clock());
+    private string SetAside() => _readOnly ? "left it in place (the folder is read-only)" : AtomicJsonFile.SetAside(FilePath, _clock());
 
     // Fills _values from the file when it is a whole object of integers; otherwise leaves them empty.
     private bool TryRead(string path, out string reason)
@@ -116,6 +120,8 @@ public sealed class JsonFileSettingsStore : ISettingsStore
 
     private void Save()
     {
+        if (_readOnly)
+            return;
         try
         {
             AtomicJsonFile.Write(FilePath, w =>

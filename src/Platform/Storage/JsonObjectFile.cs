@@ -4,7 +4,8 @@ using System.Text.Unicode;
 namespace SweepRunner.Platform;
 
 /// <summary>
-/// The data folder's one way of reading a small JSON object file: at most a given number of bytes,
+/// The data folder's one way of reading a small JSON object file: a regular file only (a named pipe or a
+/// device is never opened), at most a given number of bytes,
 /// whatever length the file reports; a UTF-8 byte-order mark accepted; the bytes valid UTF-8; the whole
 /// file one JSON object whose keys and strings are whole text (no lone surrogate escapes).
 /// </summary>
@@ -18,6 +19,11 @@ internal static class JsonObjectFile
     /// </summary>
     public static JsonDocument? TryRead(string path, int maxBytes, out string reason)
     {
+        if (FileKind.NotRegular(path) is { } kind)
+        {
+            reason = $"not a regular file but {kind}";
+            return null;
+        }
         try
         {
             var bytes = ReadAtMost(path, maxBytes + 1, out var length);

@@ -10,7 +10,8 @@ namespace SweepRunner.Platform;
 /// expected fields (bad JSON or UTF-8, a key or string that is not whole text, a value of the wrong type,
 /// more than <see cref="MaxFileBytes"/>) is renamed to <c>settings.json.corrupt-&lt;UTC time&gt;</c> with
 /// one warning, and the backup (if whole) or the defaults are used; a UTF-8 byte-order mark is accepted.
-/// A failed write warns once and the values live on in memory. Unknown keys are ignored.
+/// A failed write warns once and the values live on in memory. Unknown keys are ignored. A read-only file
+/// (a data folder that could not be locked) reads the same way but writes nothing.
 /// <para>
 /// To add a setting: declare its property, and add its row to <see cref="Fields"/> (its key in the file,
 /// its default and its accessors, through one of the <see cref="Field"/> kinds). Reading, writing, the
@@ -37,13 +38,15 @@ public sealed class PlayerSettingsFile
 
     private readonly Logger _logger;
     private readonly Func<DateTimeOffset> _clock;
+    private readonly bool _readOnly;
     private bool _writeFailureReported;
 
-    /// <summary>Opens the file in <paramref name="folder"/> (nothing is written until <see cref="Save"/>).</summary>
-    public PlayerSettingsFile(string folder, Logger logger, Func<DateTimeOffset> clock)
+    /// <summary>Opens the file in <paramref name="folder"/> (nothing is written until <see cref="Save"/>, nothing ever when <paramref name="readOnly"/>).</summary>
+    public PlayerSettingsFile(string folder, Logger logger, Func<DateTimeOffset> clock, bool readOnly = false)
     {
         _logger = logger;
         _clock = clock;
+        _readOnly = readOnly;
         FilePath = Path.Combine(folder, FileName);
         Load();
     }
@@ -62,6 +65,8 @@ public sealed class PlayerSettingsFile
     /// <summary>Writes the current values; a failure is logged once and play goes on.</summary>
     public void Save()
     {
+        if (_readOnly)
+            return;
         try
         {
             AtomicJsonFile.Write(FilePath, w =>
@@ -94,7 +99,7 @@ public sealed class PlayerSettingsFile
         _logger.Warning($"Settings file '{FilePath}' is unreadable ({reason}); {setAside}; {fallback}.");
     }
 
-    private string SetAside() => AtomicJsonFile.SetAside(FilePath, _clock());
+    private string SetAside() => _readOnly ? "left it in place (the folder is read-only)" : AtomicJsonFile.SetAside(FilePath, _clock());
 
     // Takes the values when the whole file is a valid object; otherwise leaves the defaults.
     private bool TryRead(string path, out string reason)

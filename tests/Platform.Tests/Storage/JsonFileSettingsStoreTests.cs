@@ -120,4 +120,18 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         Assert.Equal(5, store.GetInt("CurrentIndex"));
         Assert.Equal(4, store.GetInt("HighestIndex"));
     }
+
+    [Fact]
+    public void A_read_only_store_reads_but_neither_sets_a_damaged_file_aside_nor_writes()
+    {
+        File.WriteAllText(ProgressPath, "{\"HighestIndex\": ");
+
+        var store = new JsonFileSettingsStore(_dir.Path, _logger, () => DateTimeOffset.UnixEpoch, readOnly: true);
+        store.SetInt("HighestIndex", 4);
+
+        Assert.Contains("left it in place", Assert.Single(_log).Text);
+        Assert.Equal(4, store.GetInt("HighestIndex"));
+        Assert.Equal([ProgressPath], Directory.GetFiles(_dir.Path));
+        Assert.Equal("{\"HighestIndex\": ", File.ReadAllText(ProgressPath));
+    }
 }

@@ -143,4 +143,17 @@ public class PlayerSettingsFileTests
                 Assert.Equal((false, (int?)null), (settings.Muted, settings.WindowX));
         }
     }
+
+    [Fact]
+    public void A_read_only_file_is_read_but_never_written()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("settings.json"), "{\"muted\": true}");
+        var settings = new PlayerSettingsFile(dir.Path, new Logger(), () => Noon, readOnly: true);
+        Assert.True(settings.Muted);
+        settings.Muted = false;
+        settings.Save();
+        Assert.Equal([dir.File("settings.json")], Directory.GetFiles(dir.Path));
+        Assert.Equal("{\"muted\": true}", File.ReadAllText(dir.File("settings.json")));
+    }
 }
