@@ -52,10 +52,14 @@ public sealed class GameManager : Component
     private void OnSceneLoaded(Scene scene, LoadMode mode)
     {
         GameFinished = false;
-        Settings.SetInt(SettingsKeys.CurrentIndex, scene.BuildIndex);
-        if (Settings.GetInt(SettingsKeys.CurrentIndex, 1) >= Settings.GetInt(SettingsKeys.HighestIndex, 1))
-            Settings.SetInt(SettingsKeys.HighestIndex, Settings.GetInt(SettingsKeys.CurrentIndex, 1));
-        CurrentLevel = Settings.GetInt(SettingsKeys.CurrentIndex, 0);
+        // A scene after the last level (the playground) is no level: it is not stored, so it is never resumed.
+        if (scene.BuildIndex <= LastLevelIndex)
+        {
+            Settings.SetInt(SettingsKeys.CurrentIndex, scene.BuildIndex);
+            if (Settings.GetInt(SettingsKeys.CurrentIndex, 1) >= Settings.GetInt(SettingsKeys.HighestIndex, 1))
+                Settings.SetInt(SettingsKeys.HighestIndex, Settings.GetInt(SettingsKeys.CurrentIndex, 1));
+        }
+        CurrentLevel = scene.BuildIndex <= LastLevelIndex ? Settings.GetInt(SettingsKeys.CurrentIndex, 0) : scene.BuildIndex;
         HighestLevel = Settings.GetInt(SettingsKeys.HighestIndex, 1);
         ui.displayLevel = CurrentLevel;
         if (Settings.GetInt(SettingsKeys.GameCompleted, 0) == 1)
@@ -86,4 +90,15 @@ public sealed class GameManager : Component
     }
 
     public void RestartLevel() => Scenes.Load(CurrentLevel);
+
+    /// <summary>
+    /// Called when the completed screen shows: the next level (at most the last) counts as reached at once,
+    /// so a game closed on that screen resumes there.
+    /// </summary>
+    public void StoreNextLevelReached()
+    {
+        var next = Math.Min(CurrentLevel + 1, LastLevelIndex);
+        if (next > Settings.GetInt(SettingsKeys.HighestIndex, 1))
+            Settings.SetInt(SettingsKeys.HighestIndex, next);
+    }
 }

@@ -175,6 +175,7 @@ public sealed class LevelUI : Component
             for (var waited = 0f; Objects.Alive(payout) && !payout.Settled && waited < PayoutWaitLimit; waited += Time.Delta)
                 yield return null;
             ScreenLevelCompleted.SetActive(true);
+            gm.StoreNextLevelReached();
             ShowEndButtons(true);
         }
         else

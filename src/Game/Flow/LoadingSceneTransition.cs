@@ -6,20 +6,20 @@ namespace SweepRunner.Game;
 public sealed class LoadingSceneTransition : Component
 {
     /// <summary>
-    /// Before the first frame: loads the stored highest level (a random one of 1..4 past 4). A stored
-    /// value past the last level resumes the last level; every target is brought into 1..last, so the
-    /// loader never loads itself. The stored value is left as it is.
+    /// Before the first frame: loads the stored highest level while it is a level that exists. A stored
+    /// value past the last level loads a random one of levels 1..4 (of those that exist); one below 1
+    /// loads level 1. The stored value is left as it is.
     /// </summary>
     protected override void OnFirstFrame()
     {
-        var last = Scenes.Count - 1;
+        var last = GameManager.GameManagerInstance?.LastLevelIndex ?? 0;
         if (last < 1)
         {
             Log.Error("LoadingSceneTransition: the scene list holds no level scene to resume.");
             return;
         }
         var h = Settings.GetInt(SettingsKeys.HighestIndex, 1);
-        var target = h > last ? last : h > 4 ? GameRandom.Range(1, 5) : h;
-        Scenes.Load(Math.Clamp(target, 1, last));
+        var target = h > last ? GameRandom.Range(1, Math.Min(4, last) + 1) : Math.Max(h, 1);
+        Scenes.Load(target);
     }
 }

@@ -30,34 +30,71 @@ public class GameFlowTests
     }
 
     [Theory]
-    [InlineData(4, new[] { 4 })]
-    [InlineData(5, new[] { 1, 2, 3, 4 })]
-    [InlineData(9, new[] { 1, 2, 3, 4 })]
-    public void Loader_goes_to_the_stored_highest_or_a_random_early_level(int stored, int[] allowed)
-    {
-        Scenes(10);
-        _t.Store.SetInt("HighestIndex", stored);
-        _t.Launch();
-        _t.Step();
-        Assert.Contains(Platform.Scenes.ActiveBuildIndex, allowed);
-        Assert.Equal(stored, _t.Store.GetInt("HighestIndex"));
-    }
-
-    [Theory]
-    [InlineData(3, 2, 2)]
-    [InlineData(12, 10, 10)]
-    [InlineData(4, 3, 3)]
-    [InlineData(0, 3, 1)]
-    [InlineData(-7, 3, 1)]
-    public void Loader_brings_a_stored_highest_outside_the_levels_into_range(int stored, int levels, int expected)
+    [InlineData(4, 10, new[] { 4 })]
+    [InlineData(5, 10, new[] { 5 })]
+    [InlineData(7, 10, new[] { 7 })]
+    [InlineData(10, 10, new[] { 10 })]
+    [InlineData(11, 10, new[] { 1, 2, 3, 4 })]
+    [InlineData(12, 10, new[] { 1, 2, 3, 4 })]
+    [InlineData(3, 2, new[] { 1, 2 })]
+    [InlineData(4, 3, new[] { 1, 2, 3 })]
+    [InlineData(0, 3, new[] { 1 })]
+    [InlineData(-7, 3, new[] { 1 })]
+    public void Loader_resumes_the_stored_highest_level_and_picks_an_early_one_only_past_the_last(int stored, int levels, int[] allowed)
     {
         Scenes(levels);
         _t.Store.SetInt("HighestIndex", stored);
         _t.Launch();
         _t.Step();
-        Assert.Equal(expected, Platform.Scenes.ActiveBuildIndex);
+        Assert.Contains(Platform.Scenes.ActiveBuildIndex, allowed);
         // The loader writes nothing; the level's own load raises a lower stored value as always.
-        Assert.Equal(Math.Max(stored, expected), _t.Store.GetInt("HighestIndex"));
+        Assert.Equal(Math.Max(stored, Platform.Scenes.ActiveBuildIndex), _t.Store.GetInt("HighestIndex"));
+    }
+
+    [Fact]
+    public void The_playground_after_the_levels_is_never_stored_nor_resumed()
+    {
+        var list = GameScenes.Create(10, _ => { });
+        var playground = list.Count;
+        list.Add("Playground", _ => new SceneObject("ground"));
+        _t.UseScenes(list);
+        _t.Launch(7);
+        Platform.Scenes.Load(playground);
+        _t.Step(2);
+        Assert.Equal(7, _t.Store.GetInt("HighestIndex"));
+        Assert.Equal(7, _t.Store.GetInt("CurrentIndex"));
+
+        _t.Store.SetInt("HighestIndex", playground);
+        Platform.Scenes.Load(0);
+        _t.Step(3);
+        Assert.InRange(Platform.Scenes.ActiveBuildIndex, 1, 4);
+    }
+
+    [Theory]
+    [InlineData(1, 5, 2)]
+    [InlineData(4, 5, 5)]
+    [InlineData(5, 5, 5)]
+    public void The_completed_screen_stores_the_next_level_as_reached_so_a_relaunch_resumes_there(int level, int levels, int resumed)
+    {
+        Scenes(levels);
+        _t.Launch(level);
+        Finish(won: true);
+        Assert.True(_t.Ui.ScreenLevelCompleted.ActiveSelf);
+        Assert.Equal(resumed, _t.Store.GetInt("HighestIndex"));
+
+        // The window closes on the completed screen; the next launch starts at the loader.
+        Platform.Scenes.Load(0);
+        _t.Step(3);
+        Assert.Equal(resumed, Platform.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void A_failed_level_stores_nothing_new()
+    {
+        Scenes(5);
+        _t.Launch(2);
+        Finish(won: false);
+        Assert.Equal(2, _t.Store.GetInt("HighestIndex"));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class WholeLevelTests
         Assert.True(t.Ui.ScreenLevelCompleted.ActiveSelf);
         Assert.True(t.Ui.Button_NextLevel.ActiveSelf);
         Assert.True(Assert.Single(t.Analytics.Events, e => e.Name == "game_finished").Won);
-        Assert.Equal(1, t.Store.GetInt("HighestIndex"));
+        Assert.Equal(2, t.Store.GetInt("HighestIndex")); // counted when the completed screen shows
 
         t.Click(t.Ui.Button_NextLevel);
         t.Step();
