@@ -29,6 +29,8 @@ internal static class GameRunner
         RunSetup? prepared = null;
         // A plain task: its code is compiled ahead of time (a task with a value-type result would be compiled on this thread first).
         var starting = Task.Run(() => { code = Start(o, out prepared); });
+        // And on a third the solver's code is compiled, so the level's first steps do not wait for it.
+        _ = Task.Run(SolverWarmUp.Run);
         using var window = DesktopWindow.Open(windowOptions);
         starting.GetAwaiter().GetResult();
         return prepared is null ? code : Play(o, prepared, window, windowOptions);

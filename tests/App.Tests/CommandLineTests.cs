@@ -100,7 +100,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith("{\"buildIndex\"", lines[^2]);
         using var stats = System.Text.Json.JsonDocument.Parse(lines[^1]);
         var figures = stats.RootElement.GetProperty("stats");
-        Assert.Equal(["frames", "frameMsMean", "frameMsP99", "frameMsMax", "drawCalls", "instances", "bodiesAwake"], figures.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["frames", "frameMsMean", "frameMsP99", "frameMsMax", "drawCalls", "instances", "bodiesAwake", "frameMsMedian", "startMsMax"], figures.EnumerateObject().Select(p => p.Name));
         Assert.Equal(30, figures.GetProperty("frames").GetInt32());
         Assert.True(figures.GetProperty("frameMsMax").GetDouble() >= figures.GetProperty("frameMsMean").GetDouble());
     }

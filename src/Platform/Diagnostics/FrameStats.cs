@@ -88,7 +88,9 @@ public sealed class FrameStats
 
     /// <summary>
     /// The one line <c>--stats</c> prints: <c>{"stats": {"frames": N, "frameMsMean": x, "frameMsP99": x,
-    /// "frameMsMax": x, "drawCalls": x, "instances": x, "bodiesAwake": x}}</c>, the last three as means per frame.
+    /// "frameMsMax": x, "drawCalls": x, "instances": x, "bodiesAwake": x, "frameMsMedian": x, "startMsMax": x}}</c>:
+    /// draw calls, instances and awake bodies as means per frame, then the median frame and the largest frame
+    /// in the first second after the first frame (which holds the start-up).
     /// </summary>
     public string ToJson()
     {
@@ -105,7 +107,20 @@ public sealed class FrameStats
             + $"\"frames\": {n.ToString(CultureInfo.InvariantCulture)}, "
             + $"\"frameMsMean\": {Num(mean)}, \"frameMsP99\": {Num(p99)}, \"frameMsMax\": {Num(max)}, "
             + $"\"drawCalls\": {Num(PerFrame(_drawCalls, n))}, \"instances\": {Num(PerFrame(_instances, n))}, "
-            + $"\"bodiesAwake\": {Num(PerFrame(_bodiesAwake, n))}}}}}";
+            + $"\"bodiesAwake\": {Num(PerFrame(_bodiesAwake, n))}, "
+            + $"\"frameMsMedian\": {Num(n == 0 ? 0 : (sorted[(n - 1) / 2] + sorted[n / 2]) / 2.0)}, \"startMsMax\": {Num(StartMax())}}}}}";
+    }
+
+    private float StartMax()
+    {
+        var largest = 0f;
+        var elapsed = 0f;
+        for (var i = 1; i < _frameMs.Count && elapsed < 1000f; i++)
+        {
+            largest = MathF.Max(largest, _frameMs[i]);
+            elapsed += _frameMs[i];
+        }
+        return largest;
     }
 
     /// <summary>The nearest-rank 99th percentile: the smallest value at or above 99 % of the frames.</summary>

@@ -19,9 +19,9 @@ public class FrameStatsTests
         var line = stats.ToJson();
 
         Assert.Equal("{\"stats\": {\"frames\": 200, \"frameMsMean\": 100.5, \"frameMsP99\": 198.0, \"frameMsMax\": 200.0, "
-            + "\"drawCalls\": 15.0, \"instances\": 300.0, \"bodiesAwake\": 1.0}}", line);
+            + "\"drawCalls\": 15.0, \"instances\": 300.0, \"bodiesAwake\": 1.0, \"frameMsMedian\": 100.5, \"startMsMax\": 45.0}}", line);
         using var doc = JsonDocument.Parse(line);
-        Assert.Equal(["frames", "frameMsMean", "frameMsP99", "frameMsMax", "drawCalls", "instances", "bodiesAwake"],
+        Assert.Equal(["frames", "frameMsMean", "frameMsP99", "frameMsMax", "drawCalls", "instances", "bodiesAwake", "frameMsMedian", "startMsMax"],
             doc.RootElement.GetProperty("stats").EnumerateObject().Select(p => p.Name));
     }
 
@@ -46,7 +46,7 @@ public class FrameStatsTests
     {
         var stats = Stats();
         Assert.Equal((0f, 0f, 0f), stats.Recent());
-        Assert.Equal("{\"stats\": {\"frames\": 0, \"frameMsMean\": 0.0, \"frameMsP99\": 0.0, \"frameMsMax\": 0.0, \"drawCalls\": 0.0, \"instances\": 0.0, \"bodiesAwake\": 0.0}}", stats.ToJson());
+        Assert.Equal("{\"stats\": {\"frames\": 0, \"frameMsMean\": 0.0, \"frameMsP99\": 0.0, \"frameMsMax\": 0.0, \"drawCalls\": 0.0, \"instances\": 0.0, \"bodiesAwake\": 0.0, \"frameMsMedian\": 0.0, \"startMsMax\": 0.0}}", stats.ToJson());
 
         stats.Record(1000, 0, 0, 0);
         for (var i = 0; i < FrameStats.RecentFrames; i++)
