@@ -30,6 +30,7 @@ internal static class CommandLine
         var uncapped = new Option<bool>("--uncapped") { Description = "Window: no frame cap, frames as fast as they can be drawn (for measuring)." };
         var fps = WholeNumber("--fps", "N", "Headless: frames of 1/N s instead of 1/60 s (10..240).");
         var playground = new Option<bool>("--playground") { Description = "Open the toolkit playground: every input and mover component to try by hand." };
+        var edit = new Option<string?>("--edit") { HelpName = "FILE", Description = "Open level file FILE (a new level when it does not exist) in the level editor; Ctrl+S saves it." };
 
         var root = new RootCommand("SweepRunner: a one-finger 3D arcade runner. Touch to start, drag sideways to steer.")
         {
@@ -38,6 +39,7 @@ internal static class CommandLine
         root.Options.Add(stats);
         root.Options.Add(uncapped);
         root.Options.Add(fps);
+        root.Options.Add(edit);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -71,6 +73,7 @@ internal static class CommandLine
                 Uncapped = r.GetValue(uncapped),
                 Playground = r.GetValue(playground),
                 Fps = r.GetValue(fps),
+                Edit = r.GetValue(edit),
             };
             options.SizeGiven = r.GetValue(windowed) != null;
             if (!TryApplySize(r.GetValue(windowed), options, out var sizeError))
@@ -101,6 +104,11 @@ internal static class CommandLine
             if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             {
                 exit = Fail($"--screenshot writes a PNG; the file name must end in .png (got '{options.Screenshot}').");
+                return;
+            }
+            if (options.Edit != null && (options.Level != null || options.Autoplay || options.Playground || options.ValidateLevels))
+            {
+                exit = Fail("--edit cannot be used with --level, --autoplay, --playground or --validate-levels.");
                 return;
             }
             if (options.Replay != null && options.Autoplay)

@@ -27,4 +27,6 @@ internal sealed class GameOptions
     public bool Playground { get; set; }
     /// <summary>Headless frames per second (default 60).</summary>
     public int? Fps { get; set; }
+    /// <summary>The level file to open in the editor, or null to play.</summary>
+    public string? Edit { get; set; }
 }

@@ -10,12 +10,20 @@ internal static class GameRunner
 {
     /// <summary>Headless runs without --frames stop here at the latest (ten minutes of play).</summary>
     private const int HeadlessFrameCap = 60 * 600;
+    private const int EditorWidth = 1280;
+    private const int EditorHeight = 800;
 
     public static int Run(GameOptions o)
     {
+        // The editor opens landscape, whole-window, and leaves the player's remembered window alone.
+        if (o.Edit != null && !o.SizeGiven)
+        {
+            (o.Width, o.Height) = (EditorWidth, EditorHeight);
+            o.SizeGiven = true;
+        }
         // Scripted runs take frames of exactly 1/60 s, as headless ones do, so a recording replays the same.
         var fixedFrame = o.Replay != null || o.Record != null || o.Autoplay ? 1f / 60f : (float?)null;
-        var windowOptions = new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame, SizeGiven: o.SizeGiven);
+        var windowOptions = new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame, SizeGiven: o.SizeGiven) { WholeWindow = o.Edit != null };
         if (o.Headless || o.ValidateLevels)
         {
             var exit = Start(o, out var setup);
@@ -61,7 +69,11 @@ internal static class GameRunner
             return 1;
         }
 
-        if (!TryLoadLevels(levelsFolder, out var levels, out var levelsProblem))
+        EditedLevel? edited = null;
+        if (o.Edit != null && !TryOpenEdited(o.Edit, out edited))
+            return 1;
+        var levels = new List<(LevelFile Level, string File)>();
+        if (edited is null && !TryLoadLevels(levelsFolder, out levels, out var levelsProblem))
         {
             if (levelsProblem.Length == 0)
                 return 1;
@@ -121,7 +133,8 @@ internal static class GameRunner
             run.Own(new FileLogSink(dataFolder, engine.Logger, Clock));
             engine.Analytics = new JsonlAnalytics(dataFolder, engine.Logger, Clock);
         }
-        engine.Store = new JsonFileSettingsStore(dataFolder, engine.Logger, Clock, readOnly);
+        // A play-test in the editor leaves the player's progress alone.
+        engine.Store = edited is null ? new JsonFileSettingsStore(dataFolder, engine.Logger, Clock, readOnly) : new MemorySettingsStore();
         var playerSettings = new PlayerSettingsFile(dataFolder, engine.Logger, Clock, readOnly);
         engine.PlayerSettings = playerSettings;
         run.PlayerSettings = playerSettings;
@@ -136,6 +149,13 @@ internal static class GameRunner
 
         run.Recorder = SetUpInput(engine, o, replay);
 
+        if (edited != null)
+        {
+            engine.SceneManager.List = EditorScenes.Create(edited);
+            engine.SceneManager.LoadNow(EditorScenes.Edit);
+            setup = run;
+            return 0;
+        }
         engine.SceneManager.List = GameScenes.Create(levels.Count, n => BuildLevel(levels, n - 1, o.Debug), levels.Select(l => l.Level.name).ToList());
         // The playground comes after the levels and is not one of them.
         var playgroundIndex = engine.SceneManager.List.Count;
@@ -173,11 +193,11 @@ internal static class GameRunner
                 if (o.Frames is { } n)
                     host.RunUntil(() => signals.Requested, n);
                 else
-                    host.RunUntil(() => signals.Requested || GameManager.GameManagerInstance?.GameFinished == true, HeadlessFrameCap);
+                    host.RunUntil(() => signals.Requested || (o.Edit is null ? GameManager.GameManagerInstance?.GameFinished == true : ScriptDone(engine)), HeadlessFrameCap);
             }
             else
             {
-                var options = windowOptions with { Settings = run.PlayerSettings, Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug, StopRequested = () => signals.Requested };
+                var options = windowOptions with { Settings = o.Edit is null ? run.PlayerSettings : null, Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug, StopRequested = () => signals.Requested };
                 new DesktopHost(engine, options).Run(window);
             }
         }
@@ -217,6 +237,25 @@ internal static class GameRunner
         }
         LevelBuilder.Build(levels[i].Level, levels[i].File);
     }
+
+    /// <summary>The editor's file, opened; false (with the message printed) when it is not a level at all.</summary>
+    private static bool TryOpenEdited(string file, out EditedLevel? edited)
+    {
+        try
+        {
+            edited = EditedLevel.Open(file);
+            return true;
+        }
+        catch (LevelFileException e)
+        {
+            Console.Error.WriteLine($"sweeprunner: --edit: {e.Message}");
+            edited = null;
+            return false;
+        }
+    }
+
+    /// <summary>A headless editor run without --frames ends once its script has been played.</summary>
+    private static bool ScriptDone(Engine engine) => engine.InputState.Source is not ScriptedInput script || script.Finished;
 
     private static bool TryLoadLevels(string folder, out List<(LevelFile Level, string File)> levels, out string problem)
     {

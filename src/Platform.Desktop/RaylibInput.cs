@@ -46,6 +46,9 @@ public sealed class RaylibInput : IInputSource
         Poll();
         state.PointerTopLeft = Raylib.GetMousePosition();
         state.PointerPressed = Raylib.IsMouseButtonDown(MouseButton.Left);
+        state.SecondaryPressed = Raylib.IsMouseButtonDown(MouseButton.Right);
+        state.MiddlePressed = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        state.Wheel += Raylib.GetMouseWheelMove();
         state.PressedThisFrame = _pressed;
         state.ReleasedThisFrame = _released;
         _pressed = _released = false;
@@ -76,6 +79,12 @@ public sealed class RaylibInput : IInputSource
         map.Add((Key.Right, KeyboardKey.Right));
         map.Add((Key.Up, KeyboardKey.Up));
         map.Add((Key.Down, KeyboardKey.Down));
+        map.Add((Key.Delete, KeyboardKey.Delete));
+        map.Add((Key.Home, KeyboardKey.Home));
+        map.Add((Key.LeftControl, KeyboardKey.LeftControl));
+        map.Add((Key.RightControl, KeyboardKey.RightControl));
+        map.Add((Key.LeftShift, KeyboardKey.LeftShift));
+        map.Add((Key.RightShift, KeyboardKey.RightShift));
         return [.. map];
     }
 }

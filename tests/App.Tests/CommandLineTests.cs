@@ -60,6 +60,7 @@ public sealed class CommandLineTests : IDisposable
     // A window run meets the same errors while its window opens; they come first, whether or not a window could open.
     [InlineData("--frames 1 --data-dir TMP --levels-dir TMP", "--levels-dir: no level files")]
     [InlineData("--frames 1 --data-dir TMP --levels-dir LEVELS --level 99", "--level 99: there are only")]
+    [InlineData("--headless --edit TMP/level.json --level 1", "--edit cannot be used with")]
     public void A_usage_error_exits_2_with_one_line_and_the_help_hint(string args, string message)
     {
         File.WriteAllText(Path.Combine(_temp, "blocker"), "");
@@ -89,6 +90,26 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(code == 0, err);
         Assert.Contains("\"label\": \"LEVEL 1\"", output);
         Assert.True(File.Exists(record));
+    }
+
+    [Fact]
+    public void A_headless_editor_run_saves_on_its_scripts_Ctrl_S_and_on_nothing_else()
+    {
+        var level = Path.Combine(_temp, "level.json");
+        File.Copy(Path.Combine(Repo, "levels", "level01.json"), level);
+        var script = Path.Combine(_temp, "edit.txt");
+        File.WriteAllText(script, "5 key-down Tab\n6 key-up Tab\n7 key-down Delete\n8 key-up Delete\n");
+        var original = File.ReadAllText(level);
+
+        var (code, _, err) = Run($"--edit {level} --headless --replay {script} --frames 20 --data-dir TMP/data");
+        Assert.True(code == 0, err);
+        Assert.Equal(original, File.ReadAllText(level));
+
+        File.AppendAllText(script, "10 key-down LeftControl\n11 key-down S\n12 key-up S\n13 key-up LeftControl\n");
+        (code, _, err) = Run($"--edit {level} --headless --replay {script} --data-dir TMP/data");
+        Assert.True(code == 0, err);
+        Assert.Equal(4, Game.LevelLoader.Load(level).items!.Length);
+        Assert.Equal(original, File.ReadAllText(level + ".bak"));
     }
 
     [Fact]

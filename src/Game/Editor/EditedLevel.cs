@@ -108,16 +108,19 @@ public sealed class EditedLevel
     /// <summary>An error as the editor shows it: <c>$.walls[1].width: must be 0.5..20 (got 45)</c>.</summary>
     public static string ErrorText(LevelFileException e) => $"{e.JsonPath}: {e.Reason}";
 
-    private void Check()
+    private void Check() => Problem = Verdict(Level, File);
+
+    /// <summary>The loader's verdict on <paramref name="level"/>: its first error, or null when it would load.</summary>
+    public static LevelFileException? Verdict(LevelFile level, string file)
     {
         try
         {
-            Level.Validate(new LevelCheck(File), "$");
-            Problem = null;
+            level.Validate(new LevelCheck(file), "$");
+            return null;
         }
         catch (LevelFileException e)
         {
-            Problem = e;
+            return e;
         }
     }
 }

@@ -12,6 +12,11 @@ public sealed class RawInput
     public bool PressedThisFrame;
     /// <summary>A release happened during the frame (set by sources; cleared after each sample).</summary>
     public bool ReleasedThisFrame;
+    /// <summary>The secondary (right) and middle buttons, held; read by tools such as the level editor's camera.</summary>
+    public bool SecondaryPressed;
+    public bool MiddlePressed;
+    /// <summary>Wheel movement during the frame (set by sources; cleared after each sample), positive away from the user.</summary>
+    public float Wheel;
     public readonly HashSet<Key> KeysHeld = [];
 }
 

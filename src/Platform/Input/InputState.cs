@@ -48,8 +48,10 @@ public sealed class InputState
         PointerWentDown = _raw.PressedThisFrame || (_raw.PointerPressed && !_prevPressed);
         PointerWentUp = _raw.ReleasedThisFrame || (!_raw.PointerPressed && _prevPressed);
         PointerIsDown = _raw.PointerPressed || PointerWentDown;
+        WheelDelta = _raw.Wheel;
         _raw.PressedThisFrame = false;
         _raw.ReleasedThisFrame = false;
+        _raw.Wheel = 0;
 
         _touches.Clear();
         if (PointerIsDown || PointerWentUp)
@@ -66,7 +68,17 @@ public sealed class InputState
 
     /// <summary>Pointer button <paramref name="button"/> went down this frame (0 is the primary button, also touch 0).</summary>
     public bool PointerDown(int button) => button == 0 && PointerWentDown;
-    public bool PointerHeld(int button) => button == 0 && PointerIsDown;
+    /// <summary>Button <paramref name="button"/> is held: 0 primary, 1 secondary (right), 2 middle.</summary>
+    public bool PointerHeld(int button) => button switch
+    {
+        0 => PointerIsDown,
+        1 => _raw.SecondaryPressed,
+        2 => _raw.MiddlePressed,
+        _ => false,
+    };
+
+    /// <summary>Wheel movement this frame, positive away from the user.</summary>
+    public float WheelDelta { get; private set; }
     public bool PointerUp(int button) => button == 0 && PointerWentUp;
 
     public bool KeyDown(Key key) => _raw.KeysHeld.Contains(key) && !_prevKeys.Contains(key);

@@ -32,6 +32,8 @@ public static class Input
     public static bool KeyHeld(Key key) => S.KeyHeld(key);
     public static bool KeyUp(Key key) => S.KeyUp(key);
     public static float Axis(string name) => S.Axis(name);
+    /// <summary>Wheel movement this frame, positive away from the user.</summary>
+    public static float WheelDelta => S.WheelDelta;
     public static bool IsDevelopmentEnvironment => S.IsDevelopmentEnvironment;
 }
 

@@ -1,0 +1,67 @@
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
+
+/// <summary>
+/// The editor's scene list: the edited level as in play with the editor over it (rebuilt after every edit),
+/// and the same level to play through from the editor (F5; Esc comes back).
+/// </summary>
+public static class EditorScenes
+{
+    public const int Edit = 0;
+    public const int Play = 1;
+
+    public static SceneList Create(EditedLevel edited)
+    {
+        LevelEditor? editor = null;
+        var manager = ManagerTemplate.Create(Play);
+        return new SceneList()
+            .Add("Editor", _ =>
+            {
+                editor ??= Start(edited);
+                BuildView(editor);
+            })
+            .Add("Play-test", _ =>
+            {
+                Time.Scale = 1f;
+                manager.Instantiate();
+                LevelBuilder.Build(editor!.Edited.Level, edited.File);
+            });
+    }
+
+    private static LevelEditor Start(EditedLevel edited)
+    {
+        var editor = LevelEditor.Create(edited);
+        EditorOverlay.Create(editor);
+        EditorPanel.Create(editor);
+        editor.SceneObject.AddComponent<PlayTest>();
+        return editor;
+    }
+
+    /// <summary>The level as the loader last took it, standing still (no game time passes, so nothing waits for a game to start), seen through the editor's camera instead of the runner's.</summary>
+    private static void BuildView(LevelEditor editor)
+    {
+        Time.Scale = 0f;
+        if (editor.LevelToShow() is { } level)
+        {
+            try
+            {
+                LevelBuilder.Build(level, editor.Edited.File);
+            }
+            catch (LevelFileException e)
+            {
+                editor.Say(EditedLevel.ErrorText(e), warning: true);
+            }
+        }
+        foreach (var brain in Scenes.FindAll<CameraBrain>())
+            brain.Enabled = false;
+        // The level's own screen (its progress bar) belongs to play, not to the editor's view.
+        foreach (var canvas in Scenes.FindAll<Canvas>())
+        {
+            if (canvas.GetComponentInParent<LevelEditor>() is null)
+                canvas.SceneObject.SetActive(false);
+        }
+        if (Camera.Main is null)
+            new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+    }
+}

@@ -1,0 +1,168 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game.Tests;
+
+/// <summary>The editor driven the way a headless run drives it: an input script of keys and pointer events, played frame by frame.</summary>
+[Collection("Engine")]
+public sealed class EditorScriptTests : IDisposable
+{
+    private const string Level =
+        """
+        {
+          "version": 1,
+          "name": "Edit Me",
+          "path": [
+            [0, 0, 0],
+            [0, 0, 30],
+            [0, 0, 60]
+          ],
+          "ground": [
+            {"from": 0, "to": 50}
+          ],
+          "endBlocks": {"at": 50, "count": 4},
+          "items": [
+            {"at": 10, "count": 6},
+            {"at": 20, "count": 6}
+          ]
+        }
+
+        """;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("sweeprunner-editor-").FullName;
+    private readonly string _file;
+    private readonly GameTestHost _host = new();
+    private LevelEditor _editor = null!;
+
+    public EditorScriptTests()
+    {
+        _file = Path.Combine(_folder, "level01.json");
+        File.WriteAllText(_file, Level.ReplaceLineEndings("\n"));
+        _host.Engine.Screen.Width = 1280;
+        _host.Engine.Screen.Height = 800;
+        _host.UseScenes(EditorScenes.Create(EditedLevel.Open(_file)));
+        _host.Launch(EditorScenes.Edit);
+        _host.Step(2);
+        _editor = Scenes.FindFirst<LevelEditor>()!;
+    }
+
+    [Fact]
+    public void A_wall_added_moved_stepped_undone_redone_and_saved_is_exactly_in_the_file()
+    {
+        Play(new Script().Keys("Alpha4").Click(Screen(20, 0)).Drag(Screen(20, 0, up: 0.6f), Screen(30, 1)));
+        // The steppers are there once the wall is selected.
+        var plus = Button("Field health +");
+        Play(new Script().Click(plus).Click(plus).Ctrl("Z").Ctrl("Z").Ctrl("Y").Ctrl("S"));
+
+        Assert.Equal(
+            Level.ReplaceLineEndings("\n").Replace("  ]\n}", "  ],\n  \"walls\": [\n    {\"at\": 30, \"health\": 4, \"offset\": 1}\n  ]\n}"),
+            File.ReadAllText(_file));
+    }
+
+    [Fact]
+    public void Tab_Delete_and_Ctrl_S_remove_one_row_and_Ctrl_Z_Ctrl_S_bring_the_file_back_byte_for_byte()
+    {
+        var original = File.ReadAllText(_file);
+        Play(new Script().Keys("Tab").Keys("Delete").Ctrl("S"));
+        Assert.Equal(original.Replace("    {\"at\": 10, \"count\": 6},\n", ""), File.ReadAllText(_file));
+
+        Play(new Script().Ctrl("Z").Ctrl("S"));
+        Assert.Equal(original, File.ReadAllText(_file));
+    }
+
+    [Fact]
+    public void A_save_with_an_error_writes_nothing_and_the_panel_names_the_json_path()
+    {
+        var original = File.ReadAllText(_file);
+        // Shift-dragging the middle control point up makes the road steeper than the limit.
+        var point = World(new Vector3(0, 0, 30));
+        var script = new Script().Hold("LeftShift").Drag(point, point - new Vector2(0, 500)).Release("LeftShift").Ctrl("S");
+        Play(script);
+
+        Assert.Equal(original, File.ReadAllText(_file));
+        Assert.False(File.Exists(_file + ".bak"));
+        Assert.StartsWith("$.path[1]: climbs", EditedLevel.ErrorText(_editor.Edited.Problem!));
+        Assert.StartsWith("not saved: $.path[1]: climbs", _editor.Status);
+        Assert.Contains("$.path[1]:", Scenes.FindAll<UiText>().Single(t => t.SceneObject.Name == "Error").Text);
+    }
+
+    [Fact]
+    public void A_run_that_ends_without_Ctrl_S_leaves_the_file_alone()
+    {
+        var original = File.ReadAllText(_file);
+        Play(new Script().Keys("Tab").Keys("Delete").Keys("Tab").Keys("Delete"));
+
+        Assert.Equal(0, _editor.Edited.Level.items?.Length ?? 0);
+        Assert.Equal(original, File.ReadAllText(_file));
+    }
+
+    /// <summary>The screen point (top-left origin) of the path at <paramref name="at"/>, <paramref name="offset"/> to its right.</summary>
+    private Vector2 Screen(float at, float offset, float up = 0f) => World(PathPose.At(_editor.Path, at).Offset(offset, up));
+
+    private Vector2 World(Vector3 world)
+    {
+        var s = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(s.X, _host.Engine.Screen.Height - s.Y);
+    }
+
+    private Vector2 Button(string name)
+    {
+        var rect = Scenes.FindAll<UiButton>().Single(b => b.SceneObject.Name == name).GetComponent<UiRect>()!.ScreenRect;
+        var c = rect.PointAt(new Vector2(0.5f, 0.5f));
+        return new Vector2(c.X, _host.Engine.Screen.Height - c.Y);
+    }
+
+    /// <summary>Plays <paramref name="script"/> from the next frame, one event line at a time as a replay would.</summary>
+    private void Play(Script script)
+    {
+        var start = _host.Engine.Clock.FrameCount;
+        var events = InputScript.Parse(script.Text, "test.txt");
+        _host.Engine.InputState.Source = new ScriptedInput(events.Select(e => e with { Frame = e.Frame + start }));
+        _host.Step((int)events[^1].Frame + 3);
+    }
+
+    /// <summary>An input script written step by step.</summary>
+    private sealed class Script
+    {
+        private readonly StringBuilder _text = new();
+        private int _frame;
+
+        public string Text => _text.ToString();
+
+        public Script Keys(string key) => Line($"key-down {key}").Line($"key-up {key}");
+
+        public Script Hold(string key) => Line($"key-down {key}");
+
+        public Script Release(string key) => Line($"key-up {key}");
+
+        /// <summary>Ctrl with a key on consecutive frames: control down, key down, key up, control up.</summary>
+        public Script Ctrl(string key) => Line("key-down LeftControl").Line($"key-down {key}").Line($"key-up {key}").Line("key-up LeftControl");
+
+        public Script Click(Vector2 at) => Line($"down {F(at.X)} {F(at.Y)}").Line($"up {F(at.X)} {F(at.Y)}");
+
+        public Script Drag(Vector2 from, Vector2 to)
+        {
+            Line($"down {F(from.X)} {F(from.Y)}");
+            for (var i = 1; i <= 6; i++)
+            {
+                var p = Vector2.Lerp(from, to, i / 6f);
+                Line($"move {F(p.X)} {F(p.Y)}");
+            }
+            return Line($"up {F(to.X)} {F(to.Y)}");
+        }
+
+        private Script Line(string e)
+        {
+            _text.Append(_frame).Append(' ').Append(e).Append('\n');
+            // Every event its own frame, and a spare frame for the scene the edit rebuilds.
+            _frame += 2;
+            return this;
+        }
+
+        private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+}
