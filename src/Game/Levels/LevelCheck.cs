@@ -66,6 +66,14 @@ public sealed class LevelCheck(string file)
         }
     }
 
+    /// <summary>Row numbers for a message: "3, 4, 5", the first ten and how many more after them.</summary>
+    public static string Rows(IReadOnlyList<int> rows)
+    {
+        const int shown = 10;
+        var list = string.Join(", ", rows.Take(shown));
+        return rows.Count <= shown ? list : $"{list} and {rows.Count - shown} more";
+    }
+
     /// <summary>The longest slice of a file's text that a message quotes.</summary>
     public const int MaxQuoted = 40;
 

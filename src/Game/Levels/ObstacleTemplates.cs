@@ -14,6 +14,8 @@ public static class ObstacleTemplates
     private const float WallDepth = 0.6f;
     /// <summary>Items reach a little in front of the wall's face.</summary>
     private const float WallReach = 0.35f;
+    /// <summary>Depth along the path of a wall's item volume: the wall and its reach on both faces.</summary>
+    public const float WallVolumeDepth = WallDepth + 2 * WallReach;
     private const float BlockWidth = 7f;
     private const float BlockThickness = 1f;
     /// <summary>Height of a magnet's centre: that of an item's middle, so its pull stays level.</summary>

@@ -12,7 +12,13 @@ public sealed partial record LevelFile
 /// <summary>Magnets beside or on the path.</summary>
 public sealed class MagnetsKind : ILevelKind
 {
-    public void Validate(LevelFile level, LevelCheck check) => check.Each(level.magnets, "$.magnets");
+    public void Validate(LevelFile level, LevelCheck check)
+    {
+        LevelLimits.List(level.magnets, "$.magnets", check);
+        check.Each(level.magnets, "$.magnets");
+        if (level.magnets is { } magnets)
+            MagnetLoad.Check(magnets, level.items, check);
+    }
 
     public IReadOnlyList<LevelBuildStep> Builders { get; } = [new("$.magnets", MagnetsBuilder.Build)];
 }

@@ -12,7 +12,13 @@ public sealed partial record LevelFile
 /// <summary>Destructible walls across the path.</summary>
 public sealed class WallsKind : ILevelKind
 {
-    public void Validate(LevelFile level, LevelCheck check) => check.Each(level.walls, "$.walls");
+    public void Validate(LevelFile level, LevelCheck check)
+    {
+        LevelLimits.List(level.walls, "$.walls", check);
+        check.Each(level.walls, "$.walls");
+        if (level.walls is { } walls)
+            WallSpots.Check(walls, check);
+    }
 
     public IReadOnlyList<LevelBuildStep> Builders { get; } = [new("$.walls", WallsBuilder.Build)];
 }
