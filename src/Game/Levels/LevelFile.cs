@@ -18,6 +18,9 @@ public sealed partial record LevelFile : ILevelRecord
     /// <summary>Control points of the main spline, world space, at least two.</summary>
     [JsonPropertyOrder(2)]
     public required float[][] path { get; init; }
+    /// <summary>What the level asks of the player (<see cref="LevelSkills"/>); none when absent.</summary>
+    [JsonPropertyOrder(16)]
+    public string[]? teaches { get; init; }
 
     public void Validate(LevelCheck check, string path)
     {
@@ -25,6 +28,7 @@ public sealed partial record LevelFile : ILevelRecord
         check.That(!string.IsNullOrWhiteSpace(name), "$.name", "must not be empty");
         LevelLimits.Check(this, check);
         check.That(this.path.Length >= 2, "$.path", "needs at least two control points");
+        LevelSkills.Check(teaches, check);
         foreach (var kind in LevelKinds.All)
             kind.Validate(this, check);
     }

@@ -39,6 +39,9 @@ public class LevelLoaderTests
     [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "stars": [10, 20]}""", "$.stars", "three scores")]
     [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "stars": [10, 30, 20]}""", "$.stars", "increasing")]
     [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "stars": [0, 5, 9]}""", "$.stars", "from 1")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "teaches": ["sweep", "swep"]}""", "$.teaches[1]", "'swep' is not a skill")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "teaches": ["walls", "walls"]}""", "$.teaches[1]", "listed twice")]
+    [InlineData("""{"version": 1, "name": "L", "path": [[0,0,0],[0,0,20]], "ground": [{"from": 0, "to": 15}], "teaches": [null]}""", "$.teaches[0]", "not a skill")]
     public void Broken_files_name_the_file_the_path_and_the_reason(string json, string path, string reason)
     {
         var e = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(json, "levels/level07.json"));
@@ -55,7 +58,7 @@ public class LevelLoaderTests
         Assert.True(files.Count >= 5);
         Assert.Equal(files.OrderBy(f => f, StringComparer.Ordinal), files);
         foreach (var f in files)
-            LevelLoader.Load(f);
+            Assert.All(LevelLoader.Load(f).teaches ?? [], skill => Assert.Contains(skill, LevelSkills.All));
     }
 }
 
