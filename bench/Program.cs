@@ -11,6 +11,8 @@ public static class Program
             return LevelPlay.Run(args.Length > 1 ? args[1] : levels);
         if (args.Length > 1 && args[0] == "cost")
             return LevelCost.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "bots")
+            return BotTableRun.Run(args.Length > 1 ? args[1] : levels);
         if (args.Length > 1 && args[0] == "window")
             return WindowFrames.Run(levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--uncapped"),
                 args.Contains("--end") ? WindowMoment.EndScreen : args.Contains("--pause") ? WindowMoment.Pause : WindowMoment.Play);

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using SweepRunner.Game;
 using SweepRunner.Platform;
 
 namespace SweepRunner.App;
@@ -28,6 +29,7 @@ internal static class CommandLine
         var validate = new Option<bool>("--validate-levels") { Description = "Check every level file and exit non-zero on the first error." };
         var stats = new Option<bool>("--stats") { Description = "Print one JSON line of frame figures at exit (frame times are real time in the window, engine work headless)." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Window: no frame cap, frames as fast as they can be drawn (for measuring)." };
+        var bot = new Option<string?>("--bot") { HelpName = "KIND", Description = $"A built-in bot plays: {BotKinds.AllNames} (full is --autoplay)." };
         var fps = WholeNumber("--fps", "N", "Headless: frames of 1/N s instead of 1/60 s (10..240).");
         var playground = new Option<bool>("--playground") { Description = "Open the toolkit playground: every input and mover component to try by hand." };
         var edit = new Option<string?>("--edit") { HelpName = "FILE", Description = "Open level file FILE (a new level when it does not exist) in the level editor; Ctrl+S saves it." };
@@ -40,6 +42,7 @@ internal static class CommandLine
         root.Options.Add(uncapped);
         root.Options.Add(fps);
         root.Options.Add(edit);
+        root.Options.Add(bot);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -75,6 +78,24 @@ internal static class CommandLine
                 Fps = r.GetValue(fps),
                 Edit = r.GetValue(edit),
             };
+            if (r.GetValue(bot) is { } botName)
+            {
+                if (!BotKinds.TryParse(botName, out var kind))
+                {
+                    exit = Fail($"--bot: unknown kind '{botName}'; the kinds are {BotKinds.AllNames}.");
+                    return;
+                }
+                if (options.Autoplay)
+                {
+                    exit = Fail("--bot and --autoplay cannot be used together (--autoplay is --bot full).");
+                    return;
+                }
+                options.Bot = kind;
+            }
+            else if (options.Autoplay)
+            {
+                options.Bot = BotKind.Full;
+            }
             options.SizeGiven = r.GetValue(windowed) != null;
             if (!TryApplySize(r.GetValue(windowed), options, out var sizeError))
             {
@@ -106,14 +127,14 @@ internal static class CommandLine
                 exit = Fail($"--screenshot writes a PNG; the file name must end in .png (got '{options.Screenshot}').");
                 return;
             }
-            if (options.Edit != null && (options.Level != null || options.Autoplay || options.Playground || options.ValidateLevels))
+            if (options.Edit != null && (options.Level != null || options.Bot != null || options.Playground || options.ValidateLevels))
             {
-                exit = Fail("--edit cannot be used with --level, --autoplay, --playground or --validate-levels.");
+                exit = Fail("--edit cannot be used with --level, --autoplay, --bot, --playground or --validate-levels.");
                 return;
             }
-            if (options.Replay != null && options.Autoplay)
+            if (options.Replay != null && options.Bot != null)
             {
-                exit = Fail("--replay and --autoplay cannot be used together.");
+                exit = Fail(options.Autoplay ? "--replay and --autoplay cannot be used together." : "--replay and --bot cannot be used together.");
                 return;
             }
             exit = GameRunner.Run(options);

@@ -19,6 +19,8 @@ internal sealed class GameOptions
     public string? Replay { get; set; }
     public string? Record { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>The built-in bot that plays (--bot, or full for --autoplay); null: a person or a script.</summary>
+    public Game.BotKind? Bot { get; set; }
     public string? Screenshot { get; set; }
     public bool Summary { get; set; }
     public bool ValidateLevels { get; set; }

@@ -22,7 +22,7 @@ internal static class GameRunner
             o.SizeGiven = true;
         }
         // Scripted runs take frames of exactly 1/60 s, as headless ones do, so a recording replays the same.
-        var fixedFrame = o.Replay != null || o.Record != null || o.Autoplay ? 1f / 60f : (float?)null;
+        var fixedFrame = o.Replay != null || o.Record != null || o.Bot != null ? 1f / 60f : (float?)null;
         var windowOptions = new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame, SizeGiven: o.SizeGiven) { WholeWindow = o.Edit != null };
         if (o.Headless || o.ValidateLevels)
         {
@@ -306,9 +306,9 @@ internal static class GameRunner
         {
             source = new ScriptedInput(replay);
         }
-        else if (o.Autoplay)
+        else if (o.Bot is { } bot)
         {
-            source = new AutoplayInput(engine.Screen);
+            source = new AutoplayInput(engine.Screen, bot);
         }
         else if (o.Headless)
         {

@@ -34,6 +34,8 @@ public static class RunSummary
         fields.Add(("frames", engine.Clock.FrameCount.ToString(CultureInfo.InvariantCulture)));
         fields.Add(("seconds", Number(engine.Clock.Now)));
         fields.Add(("stateHash", Str(StateHash(engine))));
+        var spare = engine.Lifecycle.FindFirst<BridgeSpare>();
+        fields.Add(("spare", (Objects.Alive(spare) ? spare.Fewest : -1).ToString(CultureInfo.InvariantCulture)));
 
         var sb = new StringBuilder("{");
         for (var i = 0; i < fields.Count; i++)

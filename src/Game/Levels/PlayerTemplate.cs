@@ -50,6 +50,7 @@ public static class PlayerTemplate
         groundDetection.onGrounded.AddListener(stacksHandler.SetGrounded);
         groundDetection.onFalling.AddListener(stacksHandler.NotGrounded);
         var brain = root.AddComponent<PlayerBrain>();
+        root.AddComponent<BridgeSpare>();
         brain.JumpForce = new Vector3(settings.JumpForce[0], settings.JumpForce[1], settings.JumpForce[2]);
         brain.currentSpline = spline;
         var rotate = root.AddComponent<Pm_RotateALongSpline>();

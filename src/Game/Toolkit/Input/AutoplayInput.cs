@@ -6,11 +6,13 @@ namespace SweepRunner.Game;
 /// <summary>
 /// The built-in bot: plays through the real input path. It taps the start surface, then holds the finger
 /// down and drags sideways to run where its route says (sweeping rows, clear of blades, centred before
-/// gaps), re-gripping near the screen edges.
+/// gaps), re-gripping near the screen edges. A <see cref="BotKind"/> other than the full one lacks a skill:
+/// the idle bot only taps, the late one steers for where its route was half a second ago.
 /// </summary>
 public sealed class AutoplayInput : IInputSource
 {
     private const int TapFrame = 20;
+    private const double LateSeconds = 0.5;
     private const float MaxDragPerFrame = 40f;
     private const float EdgeMargin = 60f;
 
@@ -19,9 +21,18 @@ public sealed class AutoplayInput : IInputSource
     private PlayerBrain? _brain;
     private PlayerMovement? _movement;
     private HorizontalStack? _stack;
-    private readonly AutoplayRoute _route = new();
+    private readonly AutoplayRoute _route;
+    private readonly BotKind _kind;
+    // The late bot's route targets with the game time they were planned at, oldest first.
+    private readonly Queue<(double At, float Target)> _planned = new(64);
+    private float _lateTarget = float.NaN;
 
-    public AutoplayInput(ScreenInfo screen) => _screen = screen;
+    public AutoplayInput(ScreenInfo screen, BotKind kind = BotKind.Full)
+    {
+        _screen = screen;
+        _kind = kind;
+        _route = new AutoplayRoute(kind);
+    }
 
     public bool IsDevelopmentEnvironment => true;
 
@@ -37,6 +48,11 @@ public sealed class AutoplayInput : IInputSource
         {
             state.PointerTopLeft = centre;
             state.PointerPressed = true;
+            return;
+        }
+        if (_kind == BotKind.Idle)
+        {
+            state.PointerPressed = false;
             return;
         }
         if (_releaseFrames > 0)
@@ -84,8 +100,20 @@ public sealed class AutoplayInput : IInputSource
         var offset = Vector3.Dot(position - spline.GetPosition(tf), right);
         var barHalf = Objects.Alive(_stack) ? _stack.CurrentBar.GetComponent<BoxCollider>()!.Bounds.Size.X / 2 : 1.5f;
         var target = _route.Target(spline, tf * spline.Length, offset, barHalf);
+        if (_kind == BotKind.Late)
+            target = Delayed(target, offset);
         // Close a share of the offset each frame: the movement smoothing does the rest.
         var pixels = (target - offset) * 0.35f / _movement.sidewaysSpeed;
         return Math.Clamp(pixels, -MaxDragPerFrame, MaxDragPerFrame);
+    }
+
+    /// <summary>The target planned <see cref="LateSeconds"/> ago (the present line until then).</summary>
+    private float Delayed(float target, float offset)
+    {
+        var now = Time.Now;
+        _planned.Enqueue((now, target));
+        while (_planned.Count > 0 && _planned.Peek().At <= now - LateSeconds)
+            _lateTarget = _planned.Dequeue().Target;
+        return float.IsNaN(_lateTarget) ? offset : _lateTarget;
     }
 }
