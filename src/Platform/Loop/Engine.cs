@@ -104,8 +104,16 @@ public sealed class Engine : IDisposable
     /// <summary>Called in step 9 of every frame by hosts that draw.</summary>
     public Action? Draw { get; set; }
 
-    /// <summary>Frees the physics world's unmanaged memory; the engine is not used after this.</summary>
-    public void Dispose() => Physics.Dispose();
+    /// <summary>Frees the physics world's unmanaged memory (once; a second call does nothing); the engine is not used after this.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        Physics.Dispose();
+    }
+
+    private bool _disposed;
 
     /// <summary>Runs one frame of <paramref name="delta"/> seconds (unscaled), in the documented order.</summary>
     public void RunFrame(float delta)

@@ -3,7 +3,7 @@ using SweepRunner.Platform;
 namespace SweepRunner.Game.Tests;
 
 [Collection("Engine")]
-public class RainbowColorsSOTests
+public sealed class RainbowColorsSOTests : IDisposable
 {
     private readonly RainbowColorsSO _palette = new()
     {
@@ -11,7 +11,9 @@ public class RainbowColorsSOTests
     };
 
     // Picks draw from the current engine's generator.
-    public RainbowColorsSOTests() => _ = new Engine(3);
+    private readonly TestHost _host = new(seed: 3);
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Sequential_gives_each_block_position_the_next_material_wrapping()

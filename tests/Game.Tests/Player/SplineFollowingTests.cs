@@ -4,9 +4,11 @@ using SweepRunner.Platform;
 namespace SweepRunner.Game.Tests;
 
 [Collection("Engine")]
-public class SplineFollowingTests
+public sealed class SplineFollowingTests : IDisposable
 {
-    public SplineFollowingTests() => _ = new Engine();
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     private static Spline SplineAt(string name, float x)
     {

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace SweepRunner.Platform.Tests;
 
 [Collection("Engine")]
-public class RenderWorldTests
+public sealed class RenderWorldTests : IDisposable
 {
-    public RenderWorldTests() => _ = new Engine();
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(new[] { 0 }, "3,1,2")]

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace SweepRunner.Platform.Tests;
 
 [Collection("Engine")]
-public class TransformTests
+public sealed class TransformTests : IDisposable
 {
-    public TransformTests() => _ = new Engine();
+    private readonly TestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void World_values_follow_the_parent_chain_and_invalidate_on_change()
@@ -49,7 +51,4 @@ public class TransformTests
         AssertNear(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, q));
         AssertNear(Vector3.Normalize(new Vector3(1, 0, -1)), Vector3.Transform(Vector3.UnitX, q));
     }
-
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

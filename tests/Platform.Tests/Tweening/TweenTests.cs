@@ -16,19 +16,13 @@ public class TweenTests
         _engine.Logger.MessageLogged += _log.Add;
     }
 
-    private static void Near(float expected, float actual, float tolerance = 1e-4f) =>
-        Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
-
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-
     [Fact]
     public void Float_tween_drives_the_setter_from_the_getters_start_value()
     {
         var value = 2f;
         Tweens.To(() => value, v => value = v, 12f, 1f).SetEase(Ease.Linear);
         _host.Step(30);
-        Near(7f, value, 0.01f);
+        AssertNear(7f, value, 0.01f);
         _host.Step(31);
         Assert.Equal(12f, value);
         Assert.Equal(0, Tweens.ActiveCount);
@@ -44,7 +38,7 @@ public class TweenTests
         var value = 0f;
         Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(default);
         _host.Step(30);
-        Near(Easing.Evaluate(Ease.OutQuad, 0.5f), value, 0.01f);
+        AssertNear(Easing.Evaluate(Ease.OutQuad, 0.5f), value, 0.01f);
     }
 
     [Theory]
@@ -56,8 +50,8 @@ public class TweenTests
     [InlineData(Ease.InOutExpo)]
     public void Every_ease_runs_from_0_to_1(Ease ease)
     {
-        Near(0f, Easing.Evaluate(ease, 0f));
-        Near(1f, Easing.Evaluate(ease, 1f));
+        AssertNear(0f, Easing.Evaluate(ease, 0f));
+        AssertNear(1f, Easing.Evaluate(ease, 1f));
     }
 
     [Fact]
@@ -123,7 +117,7 @@ public class TweenTests
         Assert.InRange(bar.Transform.LocalPosition.Z, 0.01f, 2.99f);
         _host.Step(10);
         Assert.Equal(Vector3.Zero, bar.Transform.LocalPosition);
-        Near(new Vector3(10, 0, 0), bar.Transform.Position);
+        AssertNear(new Vector3(10, 0, 0), bar.Transform.Position);
     }
 
     [Fact]
@@ -186,7 +180,7 @@ public class TweenTests
         var value = 0f;
         Tweens.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear).SetLoops(loops, type);
         _host.Step(90);
-        Near(atOneAndHalf, value, 0.01f);
+        AssertNear(atOneAndHalf, value, 0.01f);
         _host.Step(loops * 60);
         Assert.Equal(end, value);
         Assert.Equal(0, Tweens.ActiveCount);
@@ -199,7 +193,7 @@ public class TweenTests
         var tween = Tweens.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         _host.Step(60 * 20 + 15);
         Assert.True(tween.IsPlaying);
-        Near(0.5f, value, 0.01f);
+        AssertNear(0.5f, value, 0.01f);
     }
 
     [Fact]
@@ -233,7 +227,7 @@ public class TweenTests
         _host.Step(15);
         Assert.Equal(Vector3.One, o.Transform.LocalScale);
         _host.Step(15);
-        Near(1.5f, o.Transform.LocalScale.X, 0.02f);
+        AssertNear(1.5f, o.Transform.LocalScale.X, 0.02f);
     }
 
     [Theory]
@@ -248,7 +242,7 @@ public class TweenTests
         // Started now, advanced from the next frame: after frames * frame seconds, delay is over by (frames * frame - delay).
         Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetDelay(delay);
         _host.Step(frames);
-        Near(expected, value, 1e-4f);
+        AssertNear(expected, value, 1e-4f);
     }
 
     [Theory]
@@ -281,12 +275,12 @@ public class TweenTests
         _host.Step(30);
         tween.Pause();
         _host.Step(10);
-        Near(0.5f, value, 0.01f);
+        AssertNear(0.5f, value, 0.01f);
 
         tween.TogglePause();
         tween.PlayBackwards();
         _host.Step(15);
-        Near(0.25f, value, 0.01f);
+        AssertNear(0.25f, value, 0.01f);
         _host.Step(30);
         Assert.Equal(0f, value);
         Assert.False(tween.IsPlaying);
@@ -315,7 +309,7 @@ public class TweenTests
         _host.Step(30);
         Assert.False(stale.IsActive);
         Assert.True(fresh.IsPlaying);
-        Near(Easing.Evaluate(Ease.Default, 0.5f), second, 0.01f);
+        AssertNear(Easing.Evaluate(Ease.Default, 0.5f), second, 0.01f);
         Assert.Equal(0f, first);
     }
 

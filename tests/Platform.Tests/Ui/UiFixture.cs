@@ -3,21 +3,8 @@ using System.Numerics;
 namespace SweepRunner.Platform.Tests;
 
 /// <summary>An engine with a 540×960 screen, scripted input and helpers to build canvases and images.</summary>
-internal sealed class UiFixture
+internal sealed class UiFixture(int width = 540, int height = 960) : TestHost(width: width, height: height)
 {
-    public UiFixture(int width = 540, int height = 960)
-    {
-        Engine = new Engine();
-        Engine.Screen.Width = width;
-        Engine.Screen.Height = height;
-        Engine.InputState.Source = Input;
-        Host = new HeadlessHost(Engine);
-    }
-
-    public Engine Engine { get; }
-    public HeadlessHost Host { get; }
-    public ScriptedInput Input { get; } = new();
-
     /// <summary>A canvas for a 1080×1920 layout with a raycaster on it.</summary>
     public Canvas Canvas(string name, int sortOrder = 0, float match = 0.5f)
     {

@@ -100,7 +100,7 @@ public class UiRectTests
     [InlineData(float.PositiveInfinity, 1f)]
     public void Fill_amount_stays_within_0_and_1(float written, float read)
     {
-        _ = new Engine();
+        using var host = new TestHost();
         var image = new SceneObject("bar").AddComponent<UiImage>();
         image.FillAmount = written;
         Assert.Equal(read, image.FillAmount);

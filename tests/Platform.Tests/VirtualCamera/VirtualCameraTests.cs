@@ -26,8 +26,7 @@ public class VirtualCameraTests
         return v;
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+    private const float Tolerance = 1e-3f;
 
     [Fact]
     public void Follow_offset_turns_with_the_targets_heading_but_not_its_pitch()
@@ -42,9 +41,9 @@ public class VirtualCameraTests
 
         _host.Step();
 
-        AssertNear(new Vector3(-4, 2, 2), _main.Transform.Position);
-        AssertNear(Vector3.Normalize(new Vector3(5, -2, 0)), _main.Transform.Forward);
-        AssertNear(new Vector3(-4, 2, 2), vcam.Transform.Position);
+        AssertNear(new Vector3(-4, 2, 2), _main.Transform.Position, Tolerance);
+        AssertNear(Vector3.Normalize(new Vector3(5, -2, 0)), _main.Transform.Forward, Tolerance);
+        AssertNear(new Vector3(-4, 2, 2), vcam.Transform.Position, Tolerance);
     }
 
     [Fact]
@@ -94,7 +93,7 @@ public class VirtualCameraTests
         Assert.Equal([CameraStage.Body, CameraStage.Aim, CameraStage.Noise, CameraStage.Finalize], probe.Calls.Select(c => c.Stage));
         Assert.Equal([0, 1, 2, 3], probe.Calls.Select(c => (int)c.Stage));
         var afterBody = probe.Calls[0].State;
-        AssertNear(new Vector3(0, 0, 0), afterBody.RawPosition);
+        AssertNear(new Vector3(0, 0, 0), afterBody.RawPosition, Tolerance);
         Assert.Equal(Quaternion.Identity, afterBody.Orientation);
     }
 
@@ -115,8 +114,8 @@ public class VirtualCameraTests
 
         _host.Step();
 
-        AssertNear(new Vector3(10, 0, 0), _main.Transform.Position);
-        AssertNear(Vector3.Normalize(new Vector3(-10, 0, 10)), _main.Transform.Forward);
+        AssertNear(new Vector3(10, 0, 0), _main.Transform.Position, Tolerance);
+        AssertNear(Vector3.Normalize(new Vector3(-10, 0, 10)), _main.Transform.Forward, Tolerance);
     }
 
     [Fact]
@@ -138,7 +137,7 @@ public class VirtualCameraTests
         var high = Vcam("high", new Vector3(2, 0, 0), priority: 20);
         _host.Step();
         Assert.Same(high, brain.LiveCamera);
-        AssertNear(high.Transform.Position, _main.Transform.Position);
+        AssertNear(high.Transform.Position, _main.Transform.Position, Tolerance);
 
         low.Priority = 20;
         low.Enabled = false;
@@ -147,7 +146,7 @@ public class VirtualCameraTests
         low.Lens.FieldOfView = 35;
         _host.Step();
         Assert.Same(low, brain.LiveCamera);
-        AssertNear(new Vector3(1, 0, 0), _main.Transform.Position);
+        AssertNear(new Vector3(1, 0, 0), _main.Transform.Position, Tolerance);
         Assert.Equal(35f, _main.GetComponent<Camera>()!.FieldOfView);
 
         low.Enabled = false;
@@ -167,11 +166,11 @@ public class VirtualCameraTests
 
         _host.Step(15); // 0.3 s of the 0.6 s blend
         Assert.True(brain.IsBlending);
-        AssertNear(new Vector3(5, 0, 0), _main.Transform.Position);
+        AssertNear(new Vector3(5, 0, 0), _main.Transform.Position, Tolerance);
         Assert.Equal(60f, _main.GetComponent<Camera>()!.FieldOfView, 2);
 
         _host.Step(15);
-        AssertNear(new Vector3(10, 0, 0), _main.Transform.Position);
+        AssertNear(new Vector3(10, 0, 0), _main.Transform.Position, Tolerance);
         Assert.False(brain.IsBlending);
     }
 
@@ -187,11 +186,11 @@ public class VirtualCameraTests
         {
             _host.Step();
             moved |= Vector3.Distance(_main.Transform.Position, new Vector3(0, 1, 0)) > 0.01f;
-            AssertNear(new Vector3(0, 1, 0), vcam.State.RawPosition);
+            AssertNear(new Vector3(0, 1, 0), vcam.State.RawPosition, Tolerance);
         }
         Assert.True(moved);
         _host.Step(5);
         Assert.False(vcam.Noise.IsShaking);
-        AssertNear(new Vector3(0, 1, 0), _main.Transform.Position);
+        AssertNear(new Vector3(0, 1, 0), _main.Transform.Position, Tolerance);
     }
 }

@@ -29,7 +29,7 @@ public class TarqUtilitiesTests
     [Fact]
     public void Chance_is_certain_at_100_and_never_below_0()
     {
-        _ = new GameTestHost(seed: 7);
+        using var host = new TestHost(seed: 7);
         for (var i = 0; i < 200; i++)
         {
             Assert.True(TarqUtilities.CheckChance(100));
@@ -42,7 +42,7 @@ public class TarqUtilitiesTests
     [Fact]
     public void Random_circle_points_lie_on_the_horizontal_circle()
     {
-        _ = new GameTestHost(seed: 3);
+        using var host = new TestHost(seed: 3);
         var centre = new Vector3(1, 2, 3);
         Assert.Equal(centre, TarqUtilities.RandomCircle(centre, 0));
         for (var i = 0; i < 50; i++)
@@ -56,7 +56,7 @@ public class TarqUtilitiesTests
     [Fact]
     public void Looking_at_an_object_with_only_yaw_keeps_pitch_and_roll()
     {
-        _ = new GameTestHost();
+        using var host = new TestHost();
         var a = new SceneObject("A").Transform;
         a.Rotation = MathUtil.Euler(10, 0, 20);
         var b = new SceneObject("B").Transform;

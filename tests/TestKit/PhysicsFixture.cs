@@ -1,19 +1,11 @@
 using System.Numerics;
+using SweepRunner.Platform;
 
-namespace SweepRunner.Platform.Tests;
+namespace SweepRunner.TestKit;
 
 /// <summary>A headless engine with helpers that build bodies and colliders for physics tests.</summary>
-internal sealed class PhysicsFixture
+public sealed class PhysicsFixture : TestHost
 {
-    public PhysicsFixture()
-    {
-        Engine = new Engine();
-        Engine.InputState.Source = new ScriptedInput();
-        Host = new HeadlessHost(Engine);
-    }
-
-    public Engine Engine { get; }
-    public HeadlessHost Host { get; }
     public PhysicsWorld World => Engine.Physics;
 
     /// <summary>Runs physics steps (one frame of exactly one fixed step each).</summary>
@@ -55,14 +47,14 @@ internal sealed class PhysicsFixture
 }
 
 /// <summary>Records the contact and volume events its object receives, as "hook:other" lines.</summary>
-internal sealed class EventProbe : Component
+public sealed class EventProbe : Component
 {
     public List<string> Log { get; } = [];
     public Contact? LastContact { get; private set; }
     public Vector3 LastNormal { get; private set; }
     public Vector3 LastPoint { get; private set; }
 
-    protected internal override void OnContactBegan(Contact contact)
+    protected override void OnContactBegan(Contact contact)
     {
         Log.Add("began:" + contact.Other.Name);
         LastContact = contact;
@@ -70,7 +62,7 @@ internal sealed class EventProbe : Component
         LastPoint = contact.Point;
     }
 
-    protected internal override void OnContactEnded(Contact contact) => Log.Add("ended:" + contact.Other.Name);
-    protected internal override void OnVolumeEntered(Collider other) => Log.Add("entered:" + other.SceneObject.Name);
-    protected internal override void OnVolumeExited(Collider other) => Log.Add("exited:" + other.SceneObject.Name);
+    protected override void OnContactEnded(Contact contact) => Log.Add("ended:" + contact.Other.Name);
+    protected override void OnVolumeEntered(Collider other) => Log.Add("entered:" + other.SceneObject.Name);
+    protected override void OnVolumeExited(Collider other) => Log.Add("exited:" + other.SceneObject.Name);
 }

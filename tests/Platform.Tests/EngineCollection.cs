@@ -1,4 +1,0 @@
-namespace SweepRunner.Platform.Tests;
-
-[CollectionDefinition("Engine", DisableParallelization = true)]
-public sealed class EngineCollection;
