@@ -26,12 +26,26 @@ public sealed class LevelUI : Component
     public SceneObject ScreenLevelFailed = null!;
     public SceneObject? ControlsDisplay;
     public UiText LevelDisplay = null!;
+    /// <summary>The completed screen's score, stars and bests.</summary>
+    public CompletedScreen CompletedDetails = null!;
+    /// <summary>The failed screen's line saying why the run was lost.</summary>
+    public UiText FailedCause = null!;
     public int displayLevel;
     private bool calledGameOver;
 
     private readonly List<UiRaycastResult> raycastResults = [];
     private bool? labelTutorial;
     private int labelLevel;
+
+    /// <summary>The level's result is decided: from the first call of <see cref="ShowLevelFinishedUI"/> until the next scene load.</summary>
+    public bool LevelEnded => calledGameOver;
+
+    /// <summary>Says on the failed screen why the run is about to be lost (the death volume's words, or a plain line).</summary>
+    public void SetFailCause(string? text)
+    {
+        if (!calledGameOver)
+            FailedCause.Text = text ?? "Try again!";
+    }
 
     public bool gameStarted
     {
@@ -174,6 +188,7 @@ public sealed class LevelUI : Component
             var payout = ReferenceManager.rm?.endRunPayout;
             for (var waited = 0f; Objects.Alive(payout) && !payout.Settled && waited < PayoutWaitLimit; waited += Time.Delta)
                 yield return null;
+            ShowResult();
             ScreenLevelCompleted.SetActive(true);
             gm.StoreNextLevelReached();
             ShowEndButtons(true);
@@ -184,6 +199,22 @@ public sealed class LevelUI : Component
             ScreenLevelFailed.SetActive(true);
         }
         gm.GameFinished = true;
+    }
+
+    /// <summary>Keeps the level's result among the bests and puts it on the completed screen.</summary>
+    private void ShowResult()
+    {
+        var card = ReferenceManager.rm?.scoreCard;
+        if (!Objects.Alive(card))
+        {
+            CompletedDetails.Show(string.Empty, 0, 0, 0, false, SceneObject.Engine.BestScores?.Total ?? 0, []);
+            return;
+        }
+        var bests = SceneObject.Engine.BestScores;
+        var score = card.Score;
+        var stars = card.Stars;
+        var newBest = bests?.Record(card.FileName, score, stars) ?? false;
+        CompletedDetails.Show(card.LevelName, score, card.MultiplierPercent, stars, newBest, bests?.Total ?? score, card.Thresholds);
     }
 
     private static void Punch(SceneObject button) => Tweens.PunchScale(button.Transform, PunchVector, 0.2f, 10, 0.6f);

@@ -35,9 +35,10 @@ public sealed class PauseMenu : Component
             Pause();
     }
 
+    /// <summary>Pauses play; once the level's result is decided there is nothing to pause, and the end screen stays uncovered.</summary>
     public void Pause()
     {
-        if (IsPaused)
+        if (IsPaused || GetComponent<LevelUI>() is { LevelEnded: true })
             return;
         Overlay.SetActive(true);
         SceneObject.Engine.Paused = true;

@@ -47,10 +47,12 @@ public static class ManagerTemplate
         ui.Button_UsualRetry = Button(root, "Button_UsualRetry", "RETRY", new Color(1, 1, 1, 0.92f), Ink, 40,
             new Vector2(1, 1), new Vector2(-60, -150), new Vector2(190, 96), ui.Button_Restart);
 
-        ui.ScreenLevelCompleted = Screen(root, "ScreenLevelCompleted", "LEVEL\nCOMPLETED!", new Color(0.05f, 0.2f, 0.12f, 0.55f), Color.FromBytes(255, 214, 10));
-        ui.ScreenLevelFailed = Screen(root, "ScreenLevelFailed", "LEVEL\nFAILED", new Color(0.25f, 0.03f, 0.05f, 0.55f), Color.White);
+        ui.ScreenLevelCompleted = Screen(root, "ScreenLevelCompleted", "LEVEL\nCOMPLETED!", new Color(0.05f, 0.2f, 0.12f, 0.55f), Color.FromBytes(255, 214, 10), 530);
+        ui.CompletedDetails = BuildCompletedCard(ui.ScreenLevelCompleted);
+        ui.ScreenLevelFailed = Screen(root, "ScreenLevelFailed", "LEVEL\nFAILED", new Color(0.25f, 0.03f, 0.05f, 0.55f), Color.White, 220);
+        ui.FailedCause = BuildFailedCause(ui.ScreenLevelFailed);
         ui.Button_NextLevel = Button(root, "Button_NextLevel", "NEXT LEVEL", Green, Color.White, 64,
-            new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(620, 170), ui.ButtonNextLevel);
+            new Vector2(0.5f, 0.5f), new Vector2(0, -560), new Vector2(620, 170), ui.ButtonNextLevel);
         ui.Button_Retry = Button(root, "Button_Retry", "RETRY", Orange, Color.White, 64,
             new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(620, 170), ui.Button_Restart);
 
@@ -116,14 +118,64 @@ public static class ManagerTemplate
         return hint;
     }
 
-    private static SceneObject Screen(SceneObject root, string name, string title, Color shade, Color titleColor)
+    /// <summary>The dark card of the completed screen: name, stars, score, multiplier, "NEW BEST" and the total coins, readable over any sky.</summary>
+    private static CompletedScreen BuildCompletedCard(SceneObject screen)
+    {
+        var card = Child(screen, "ScoreCard");
+        card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(920, 720));
+        var panel = card.AddComponent<UiImage>();
+        panel.Color = new Color(0.07f, 0.09f, 0.2f, 0.82f);
+        panel.CornerRadius = 60;
+        panel.Shadow = true;
+        panel.RaycastTarget = false;
+        var details = screen.AddComponent<CompletedScreen>();
+        details.LevelName = Text(card, "LevelName", string.Empty, 56, new Color(1, 1, 1, 0.9f), Centre, new Vector2(0, 290), new Vector2(860, 90));
+        details.Stars =
+        [
+            Text(card, "Star1", "\u2605", 150, Color.White, Centre, new Vector2(-200, 150), new Vector2(200, 190)),
+            Text(card, "Star2", "\u2605", 190, Color.White, Centre, new Vector2(0, 175), new Vector2(240, 230)),
+            Text(card, "Star3", "\u2605", 150, Color.White, Centre, new Vector2(200, 150), new Vector2(200, 190)),
+        ];
+        details.Score = Text(card, "Score", "0", 150, Color.White, Centre, new Vector2(0, -5), new Vector2(860, 170));
+        details.Score.Bold = true;
+        details.Multiplier = Text(card, "Multiplier", string.Empty, 64, Color.FromBytes(120, 220, 255), Centre, new Vector2(0, -120), new Vector2(600, 90));
+        details.Multiplier.Bold = true;
+        var badge = Child(card, "NewBest");
+        badge.GetComponent<UiRect>()!.Place(Centre, new Vector2(0, -210), new Vector2(360, 84));
+        var pill = badge.AddComponent<UiImage>();
+        pill.Color = Orange;
+        pill.CornerRadius = 42;
+        pill.RaycastTarget = false;
+        Text(badge, "Label", "NEW BEST", 50, Color.White, Centre, Vector2.Zero, new Vector2(360, 84)).Bold = true;
+        details.NewBest = badge;
+        details.Total = Text(card, "TotalCoins", string.Empty, 46, Color.FromBytes(255, 214, 10), Centre, new Vector2(0, -300), new Vector2(860, 70));
+        return details;
+    }
+
+    /// <summary>The failed screen's line saying why, on a dark pill.</summary>
+    private static UiText BuildFailedCause(SceneObject screen)
+    {
+        var pill = Child(screen, "Cause");
+        pill.GetComponent<UiRect>()!.Place(Centre, new Vector2(0, -70), new Vector2(760, 130));
+        var image = pill.AddComponent<UiImage>();
+        image.Color = new Color(0.1f, 0.04f, 0.08f, 0.75f);
+        image.CornerRadius = 65;
+        image.RaycastTarget = false;
+        var text = Text(pill, "Label", string.Empty, 76, Color.White, Centre, Vector2.Zero, new Vector2(740, 130));
+        text.Bold = true;
+        return text;
+    }
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    private static SceneObject Screen(SceneObject root, string name, string title, Color shade, Color titleColor, float titleY)
     {
         var screen = Child(root, name);
         screen.GetComponent<UiRect>()!.Stretch();
         var dim = screen.AddComponent<UiImage>();
         dim.Color = shade;
         dim.RaycastTarget = false;
-        var t = Text(screen, "Title", title, 130, titleColor, new Vector2(0.5f, 0.5f), new Vector2(0, 220), new Vector2(1000, 420));
+        var t = Text(screen, "Title", title, 130, titleColor, new Vector2(0.5f, 0.5f), new Vector2(0, titleY), new Vector2(1000, 420));
         t.Bold = true;
         screen.SetActive(false);
         return screen;

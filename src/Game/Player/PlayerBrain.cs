@@ -56,13 +56,24 @@ public sealed class PlayerBrain : Component
         myState = state;
     }
 
-    /// <summary>Ends the run as lost: stops forward motion, asks for the failed screen, plays the game-over effect.</summary>
+    /// <summary>Ends the run as lost: stops forward motion, asks for the failed screen, plays the game-over effect; the camera watches the runner fall.</summary>
     public void GameOver()
     {
         pm.forwardMovementSpeed = 0;
         LevelUI.ui!.ShowLevelFinishedUI(false, 1.0f);
         FXManager.fx!.gameOverFB!.PlayFeedbacks(Transform.Position, 1);
         ChangePlayerState(PlayerStates.Idle, false);
+        WatchTheFall();
+    }
+
+    // The follow camera stops where it is and keeps the runner in sight, so the failed screen shows it falling.
+    private void WatchTheFall()
+    {
+        if (Objects.Alive(pa.FollowSplineCam) && pa.FollowSplineCam.GetComponent<VirtualCamera>() is { } camera)
+        {
+            camera.Follow = null;
+            camera.LookAt = Transform;
+        }
     }
 
     /// <summary>A stack pickup was touched: the bar grows and the pickup vanishes.</summary>

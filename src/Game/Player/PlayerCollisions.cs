@@ -20,12 +20,18 @@ public sealed class PlayerCollisions : Component
             LevelUI.ui!.ShowLevelFinishedUI(true, 1.0f);
         }
         if (o.CompareTag(Tags.DeathTrigger))
-            pb.GameOver();
+            Lost(o);
     }
 
     protected override void OnContactBegan(Contact contact)
     {
         if (contact.Other.CompareTag(Tags.DeathTrigger))
-            pb.GameOver();
+            Lost(contact.Other);
+    }
+
+    private void Lost(SceneObject death)
+    {
+        LevelUI.ui!.SetFailCause(death.GetComponentInParent<FailCause>()?.Text);
+        pb.GameOver();
     }
 }

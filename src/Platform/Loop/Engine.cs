@@ -89,6 +89,9 @@ public sealed class Engine : IDisposable
     /// <summary>The player's own settings file (mute, window); null in tests and runs that keep none.</summary>
     public PlayerSettingsFile? PlayerSettings { get; set; }
 
+    /// <summary>The best score of every level won (scores.json); null in tests and runs that keep none.</summary>
+    public BestScoresFile? BestScores { get; set; }
+
     /// <summary>
     /// While true, game time stands still: frames sample input, raise <see cref="PausedFrame"/> and draw,
     /// and nothing else runs (no scene loads, physics, hooks, routines, tweens or pool despawns).

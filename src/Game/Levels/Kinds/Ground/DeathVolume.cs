@@ -32,5 +32,6 @@ public static class DeathVolume
         o.Transform.Position = centre;
         o.Transform.LocalScale = size;
         o.AddComponent<BoxCollider>().IsTrigger = true;
+        o.AddComponent<FailCause>().Text = "Out of cubes!";
     }
 }

@@ -63,6 +63,7 @@ public static class EdgeVolumes
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var o = new SceneObject("Edge") { Tag = Tags.DeathTrigger, Layer = Layers.Volumes };
+            o.AddComponent<FailCause>().Text = "Off the road!";
             o.Transform.SetParent(root.Transform, keepWorld: false);
             o.Transform.SetPositionAndRotation((a + b) / 2 + right * side * half + Vector3.UnitY * (Height / 2 - 1f), rotation);
             o.Transform.LocalScale = new Vector3(Thickness, Height, length);
