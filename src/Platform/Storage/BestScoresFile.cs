@@ -9,7 +9,7 @@ namespace SweepRunner.Platform;
 /// <c>scores.json.bak</c>) and read by its rules: a file that is not such an object (bad JSON or UTF-8, a
 /// value of the wrong type, a negative score, stars outside 0..3, more than <see cref="MaxFileBytes"/>) is
 /// renamed to <c>scores.json.corrupt-&lt;UTC time&gt;</c> with one warning, and the backup (if whole) or no
-/// bests are used. A failed write warns once and the bests live on in memory.
+/// bests are used. A failed write warns once and the bests live on in memory; a read-only one writes nothing.
 /// </summary>
 public sealed class BestScoresFile
 {
@@ -23,16 +23,18 @@ public sealed class BestScoresFile
     private readonly Dictionary<string, Best> _bests = new(StringComparer.Ordinal);
     private readonly Logger _logger;
     private readonly Func<DateTimeOffset> _clock;
+    private readonly bool _readOnly;
     private bool _writeFailureReported;
 
     /// <summary>One level's best: its score and the stars that score earned.</summary>
     public readonly record struct Best(int Score, int Stars);
 
-    /// <summary>Opens the file in <paramref name="folder"/> (nothing is written until a new best is recorded).</summary>
-    public BestScoresFile(string folder, Logger logger, Func<DateTimeOffset> clock)
+    /// <summary>Opens the file in <paramref name="folder"/> (nothing is written until a new best is recorded, nothing ever when <paramref name="readOnly"/>).</summary>
+    public BestScoresFile(string folder, Logger logger, Func<DateTimeOffset> clock, bool readOnly = false)
     {
         _logger = logger;
         _clock = clock;
+        _readOnly = readOnly;
         FilePath = Path.Combine(folder, FileName);
         Load();
     }
@@ -72,6 +74,8 @@ public sealed class BestScoresFile
 
     private void Save()
     {
+        if (_readOnly)
+            return;
         try
         {
             AtomicJsonFile.Write(FilePath, w =>
@@ -98,7 +102,7 @@ public sealed class BestScoresFile
     {
         if (!File.Exists(FilePath) || TryRead(FilePath, out var reason))
             return;
-        var setAside = AtomicJsonFile.SetAside(FilePath, _clock());
+        var setAside = _readOnly ? "left it in place (the folder is read-only)" : AtomicJsonFile.SetAside(FilePath, _clock());
         string fallback;
         if (!File.Exists(BackupPath))
             fallback = "there is no backup, starting without bests";
