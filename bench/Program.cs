@@ -16,6 +16,8 @@ public static class Program
         if (args.Length > 1 && args[0] == "window")
             return WindowFrames.Run(levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--uncapped"),
                 args.Contains("--end") ? WindowMoment.EndScreen : args.Contains("--pause") ? WindowMoment.Pause : WindowMoment.Play);
+        if (args.Length > 1 && args[0] == "first-burst")
+            return FirstBurst.Run(levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -37,8 +37,12 @@ internal static class GameRunner
         RunSetup? prepared = null;
         // A plain task: its code is compiled ahead of time (a task with a value-type result would be compiled on this thread first).
         var starting = Task.Run(() => { code = Start(o, out prepared); });
-        // And on a third the solver's code is compiled, so the level's first steps do not wait for it.
-        _ = Task.Run(SolverWarmUp.Run);
+        // And on a third the code is compiled, so the level's first steps and first bursts do not wait for it.
+        _ = Task.Run(() =>
+        {
+            SolverWarmUp.Run();
+            CodeWarmUp.Prepare(typeof(Engine).Assembly, typeof(LevelUI).Assembly, typeof(DesktopHost).Assembly, typeof(Jitter2.World).Assembly);
+        });
         using var window = DesktopWindow.Open(windowOptions);
         starting.GetAwaiter().GetResult();
         return prepared is null ? code : Play(o, prepared, window, windowOptions);
