@@ -156,7 +156,7 @@ internal static class GameRunner
 
         if (edited != null)
         {
-            engine.SceneManager.List = EditorScenes.Create(edited);
+            engine.SceneManager.List = EditorScenes.Create(edited, new BotRuns(ThisGame()));
             engine.SceneManager.LoadNow(EditorScenes.Edit);
             setup = run;
             return 0;
@@ -257,6 +257,14 @@ internal static class GameRunner
             edited = null;
             return false;
         }
+    }
+
+    /// <summary>How to start this program again: the app host itself, or <c>dotnet</c> with the assembly.</summary>
+    private static GameCommand ThisGame()
+    {
+        var host = Environment.ProcessPath ?? "dotnet";
+        var assembly = typeof(GameRunner).Assembly.Location;
+        return Path.GetFileNameWithoutExtension(host) == "dotnet" ? new GameCommand(host, [assembly]) : new GameCommand(host, []);
     }
 
     /// <summary>A headless editor run without --frames ends once its script has been played.</summary>

@@ -11,14 +11,15 @@ public static class EditorScenes
     public const int Edit = 0;
     public const int Play = 1;
 
-    public static SceneList Create(EditedLevel edited)
+    /// <summary>The scenes for <paramref name="edited"/>; <paramref name="bots"/> starts the game for the bots (B), none when null.</summary>
+    public static SceneList Create(EditedLevel edited, BotRuns? bots = null)
     {
         LevelEditor? editor = null;
         var manager = ManagerTemplate.Create(Play);
         return new SceneList()
             .Add("Editor", _ =>
             {
-                editor ??= Start(edited);
+                editor ??= Start(edited, bots);
                 BuildView(editor);
             })
             .Add("Play-test", _ =>
@@ -29,12 +30,15 @@ public static class EditorScenes
             });
     }
 
-    private static LevelEditor Start(EditedLevel edited)
+    private static LevelEditor Start(EditedLevel edited, BotRuns? bots)
     {
         var editor = LevelEditor.Create(edited);
         EditorOverlay.Create(editor);
         EditorPanel.Create(editor);
         editor.SceneObject.AddComponent<PlayTest>();
+        var bench = editor.SceneObject.AddComponent<BotBench>();
+        if (bots != null)
+            bench.Use(bots);
         return editor;
     }
 

@@ -8,7 +8,7 @@ namespace SweepRunner.Game;
 /// <summary>The one-line JSON description of a run printed by <c>--summary</c>.</summary>
 public static class RunSummary
 {
-    /// <summary>The run as it stands: build index, label, the manager's flags, the end screen shown, the player's state, items carried and laid, the score, multiplier and stars, frames and game time.</summary>
+    /// <summary>The run as it stands: build index, label, the manager's flags, the end screen shown, the player's state, items carried and laid, the score, multiplier and stars, frames and game time, and how far along the path the runner is.</summary>
     public static string Capture(Engine engine)
     {
         var gm = GameManager.GameManagerInstance;
@@ -36,6 +36,7 @@ public static class RunSummary
         fields.Add(("stateHash", Str(StateHash(engine))));
         var spare = engine.Lifecycle.FindFirst<BridgeSpare>();
         fields.Add(("spare", (Objects.Alive(spare) ? spare.Fewest : -1).ToString(CultureInfo.InvariantCulture)));
+        fields.Add(("distance", Number(Distance(brain))));
 
         var sb = new StringBuilder("{");
         for (var i = 0; i < fields.Count; i++)
@@ -45,6 +46,13 @@ public static class RunSummary
             sb.Append('"').Append(fields[i].Key).Append("\": ").Append(fields[i].Json);
         }
         return sb.Append('}').ToString();
+    }
+
+    /// <summary>How far along the main spline the runner is (where it fell, for a lost run); 0 without a runner.</summary>
+    private static float Distance(PlayerBrain? brain)
+    {
+        var spline = ReferenceManager.rm?.mainSpline;
+        return Objects.Alive(brain) && Objects.Alive(spline) ? spline!.GetNearestPointTF(brain!.Transform.Position) * spline.Length : 0f;
     }
 
     /// <summary>

@@ -98,6 +98,27 @@ public sealed class EditorScriptTests : IDisposable
         Assert.Equal(original, File.ReadAllText(_file));
     }
 
+    [Fact]
+    public void F5_plays_the_edited_level_and_Esc_comes_back_to_the_editor_as_it_was()
+    {
+        Play(new Script().Keys("Tab").Keys("Tab").Keys("Delete").Keys("Tab"));
+        var selected = _editor.Selection;
+        var target = _editor.Camera.Target;
+
+        Play(new Script().Keys("F5"));
+        Assert.Equal(EditorScenes.Play, _host.Engine.SceneManager.ActiveBuildIndex);
+        Assert.NotNull(GameManager.GameManagerInstance);
+        Assert.Single(Scenes.FindAll<ObstaclePlacer>(), p => p.SceneObject.Name.StartsWith("Items", StringComparison.Ordinal));
+
+        Play(new Script().Keys("Escape"));
+        Assert.Equal(EditorScenes.Edit, _host.Engine.SceneManager.ActiveBuildIndex);
+        Assert.False(Objects.Alive(GameManager.GameManagerInstance));
+        Assert.False(_host.Engine.Paused);
+        Assert.Equal(selected, _editor.Selection);
+        Assert.Equal(target, _editor.Camera.Target);
+        Assert.Equal(1, _editor.Edited.History.UndoCount);
+    }
+
     /// <summary>The screen point (top-left origin) of the path at <paramref name="at"/>, <paramref name="offset"/> to its right.</summary>
     private Vector2 Screen(float at, float offset, float up = 0f) => World(PathPose.At(_editor.Path, at).Offset(offset, up));
 
