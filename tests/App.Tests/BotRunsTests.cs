@@ -36,6 +36,14 @@ public sealed class BotRunsTests
     }
 
     [Fact]
+    public void The_bots_are_full_idle_and_the_one_lacking_each_skill_the_level_teaches()
+    {
+        var level = EditedLevel.NewLevel() with { teaches = [LevelSkills.Sweep, LevelSkills.Walls, LevelSkills.Blades, LevelSkills.Magnets] };
+
+        Assert.Equal([BotKind.Full, BotKind.Idle, BotKind.NoSweep, BotKind.Careless], BotRuns.Kinds(level));
+    }
+
+    [Fact]
     public void A_straight_run_to_the_end_blocks_is_won()
     {
         var results = RunInBackground("level02.json");

@@ -30,7 +30,7 @@ public sealed class BotBench : Component
             return;
         }
         _editor.Say(_runs.Start(_editor.Edited.Level)
-            ? $"bots running: {string.Join(", ", BotRuns.Kinds("").Select(k => k.Name))}"
+            ? $"bots running: {string.Join(", ", BotRuns.Kinds(_editor.Edited.Level).Select(BotKinds.Name))}"
             : "bots are still running");
     }
 

@@ -6,9 +6,6 @@ namespace SweepRunner.Game;
 /// <summary>How to start this game in a process of its own: the program, and the arguments that come before the game's own (the assembly, under <c>dotnet</c>).</summary>
 public sealed record GameCommand(string FileName, IReadOnlyList<string> LeadingArguments);
 
-/// <summary>A bot the editor runs on the level: its name and the options that make the game play it.</summary>
-public sealed record BotKind(string Name, IReadOnlyList<string> Options);
-
 /// <summary>
 /// Plays the edited level with bots, each headless in its own process (a run never touches the editor's
 /// engine or the player's data folder), all at once in the background; the editor collects the results
@@ -18,16 +15,20 @@ public sealed class BotRuns(GameCommand command)
 {
     /// <summary>A bot run that takes longer than this is stopped and counted as lost.</summary>
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
-    private const string TapScript = "30 down 270 600\n32 up 270 600\n";
 
     private Task<IReadOnlyList<BotResult>>? _running;
 
-    /// <summary><c>full</c> plays the level as well as the built-in bot can; <c>idle</c> taps to start and never steers (a level it wins teaches nothing).</summary>
-    public static IReadOnlyList<BotKind> Kinds(string folder) =>
-    [
-        new("full", ["--autoplay"]),
-        new("idle", ["--replay", Path.Combine(folder, "tap.txt")]),
-    ];
+    /// <summary>The bots for <paramref name="level"/>: the full bot (it must win), the idle one (a level it wins teaches nothing), and the one lacking each skill the level teaches (it must lose).</summary>
+    public static IReadOnlyList<BotKind> Kinds(LevelFile level)
+    {
+        var kinds = new List<BotKind> { BotKind.Full, BotKind.Idle };
+        foreach (var skill in level.teaches ?? [])
+        {
+            if (BotTable.Lacking(skill) is { } k && !kinds.Contains(k))
+                kinds.Add(k);
+        }
+        return kinds;
+    }
 
     public bool Running => _running is { IsCompleted: false };
 
@@ -37,7 +38,8 @@ public sealed class BotRuns(GameCommand command)
         if (Running)
             return false;
         var text = LevelJsonWriter.Write(level);
-        _running = Task.Run(() => RunAll(text));
+        var kinds = Kinds(level);
+        _running = Task.Run(() => RunAll(text, kinds));
         return true;
     }
 
@@ -47,10 +49,10 @@ public sealed class BotRuns(GameCommand command)
         if (_running is not { IsCompleted: true } done)
             return null;
         _running = null;
-        return done.IsCompletedSuccessfully ? done.Result : [new BotResult("bots", false, null, [], 0) { Problem = done.Exception?.GetBaseException().Message }];
+        return done.IsCompletedSuccessfully ? done.Result : [new BotResult("bots", false, null, null, 0) { Problem = done.Exception?.GetBaseException().Message }];
     }
 
-    private async Task<IReadOnlyList<BotResult>> RunAll(string levelText)
+    private async Task<IReadOnlyList<BotResult>> RunAll(string levelText, IReadOnlyList<BotKind> kinds)
     {
         var folder = Directory.CreateTempSubdirectory("sweeprunner-bots-").FullName;
         try
@@ -58,9 +60,7 @@ public sealed class BotRuns(GameCommand command)
             var levels = Path.Combine(folder, "levels");
             Directory.CreateDirectory(levels);
             await File.WriteAllTextAsync(Path.Combine(levels, "level01.json"), levelText);
-            await File.WriteAllTextAsync(Path.Combine(folder, "tap.txt"), TapScript);
-            var kinds = Kinds(folder);
-            return await Task.WhenAll(kinds.Select((k, i) => RunOne(k, i, folder, levels)));
+            return await Task.WhenAll(kinds.Select((k, i) => RunOne(BotKinds.Name(k), i, folder, levels)));
         }
         finally
         {
@@ -68,7 +68,7 @@ public sealed class BotRuns(GameCommand command)
         }
     }
 
-    private async Task<BotResult> RunOne(BotKind kind, int row, string folder, string levels)
+    private async Task<BotResult> RunOne(string bot, int row, string folder, string levels)
     {
         var info = new ProcessStartInfo(command.FileName)
         {
@@ -76,7 +76,7 @@ public sealed class BotRuns(GameCommand command)
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in command.LeadingArguments.Concat(["--headless", "--summary", "--level", "1", "--seed", "1", "--levels-dir", levels, "--data-dir", Path.Combine(folder, "data-" + kind.Name)]).Concat(kind.Options))
+        foreach (var a in command.LeadingArguments.Concat(["--headless", "--summary", "--level", "1", "--seed", "1", "--levels-dir", levels, "--data-dir", Path.Combine(folder, "data-" + bot), "--bot", bot]))
             info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -89,31 +89,23 @@ public sealed class BotRuns(GameCommand command)
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            return new BotResult(kind.Name, false, null, [], row) { Problem = $"stopped after {Timeout.TotalSeconds:0} s" };
+            return new BotResult(bot, false, null, null, row) { Problem = $"stopped after {Timeout.TotalSeconds:0} s" };
         }
         var summary = (await output).Split('\n').LastOrDefault(l => l.StartsWith("{\"buildIndex\"", StringComparison.Ordinal));
         return summary is null
-            ? new BotResult(kind.Name, false, null, [], row) { Problem = FirstLine(await errors) }
-            : Read(kind.Name, row, summary);
+            ? new BotResult(bot, false, null, null, row) { Problem = FirstLine(await errors) }
+            : Read(bot, row, summary);
     }
 
-    /// <summary>A bot's result from its run's summary line: the end screen, where the runner was, and the spare items at the gaps when the line has them.</summary>
+    /// <summary>A bot's result from its run's summary line: the end screen, where the runner was, and the fewest items left at the end of a bridge.</summary>
     public static BotResult Read(string bot, int row, string summary)
     {
         using var json = JsonDocument.Parse(summary);
         var root = json.RootElement;
-        var won = root.TryGetProperty("endScreen", out var end) && end.GetString() == "completed";
-        float? lostAt = !won && root.TryGetProperty("distance", out var d) ? d.GetSingle() : null;
-        var spare = new List<int>();
-        if (root.TryGetProperty("spare", out var s) && s.ValueKind == JsonValueKind.Array)
-        {
-            foreach (var v in s.EnumerateArray())
-            {
-                if (v.ValueKind == JsonValueKind.Number)
-                    spare.Add(v.GetInt32());
-            }
-        }
-        return new BotResult(bot, won, lostAt, spare, row);
+        var won = root.GetProperty("endScreen").GetString() == "completed";
+        float? lostAt = won ? null : root.GetProperty("distance").GetSingle();
+        var spare = root.GetProperty("spare").GetInt32();
+        return new BotResult(bot, won, lostAt, spare < 0 ? null : spare, row);
     }
 
     private static string FirstLine(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "no summary line";
