@@ -208,14 +208,17 @@ public sealed class ObjectPool
             Return(obj);
     }
 
+    // A template whose objects all died with their scene is forgotten too: every rebuild of a level makes
+    // new templates, and their empty stacks would otherwise pile up for the life of the process.
     private void ForgetDestroyed()
     {
         foreach (var (template, stack) in _free)
         {
-            if (stack.Count == 0)
-                continue;
             var alive = stack.Where(o => !o.IsDestroyed).Reverse().ToArray();
-            _free[template] = new Stack<SceneObject>(alive);
+            if (alive.Length == 0)
+                _free.Remove(template);
+            else if (alive.Length < stack.Count)
+                _free[template] = new Stack<SceneObject>(alive);
         }
         foreach (var obj in _spawned.Keys.Where(o => o.IsDestroyed).ToList())
             _spawned.Remove(obj);
