@@ -21,23 +21,24 @@ public sealed class RecordingInput(IInputSource inner) : IInputSource
         var pressed = state.PointerPressed;
         var wentDown = state.PressedThisFrame || (pressed && !_pressed);
         var wentUp = state.ReleasedThisFrame || (!pressed && _pressed);
-        if (wentDown || wentUp)
+        if (wentDown && wentUp)
         {
-            // The edges of this frame in an order that ends in its state: a held pointer lifted and pressed
-            // again is up then down, a tap (press and release within the frame) is down then up.
-            var down = _pressed;
-            if (down && wentUp)
+            // Both edges in one frame, written so that a replay gives both and ends in this frame's state:
+            // held before and after is up-down, released before and after is down-up, and a change of
+            // state goes through the other one first (down-up-down, up-down-up).
+            var end = pressed ? InputEventKind.Down : InputEventKind.Up;
+            if (_pressed == pressed)
+                _recorded.Add(new InputEvent(frame, pressed ? InputEventKind.Up : InputEventKind.Down, pos));
+            else
             {
-                _recorded.Add(new InputEvent(frame, InputEventKind.Up, pos));
-                down = false;
+                _recorded.Add(new InputEvent(frame, end, pos));
+                _recorded.Add(new InputEvent(frame, pressed ? InputEventKind.Up : InputEventKind.Down, pos));
             }
-            if (wentDown)
-            {
-                _recorded.Add(new InputEvent(frame, InputEventKind.Down, pos));
-                down = true;
-            }
-            if (down && !pressed)
-                _recorded.Add(new InputEvent(frame, InputEventKind.Up, pos));
+            _recorded.Add(new InputEvent(frame, end, pos));
+        }
+        else if (wentDown || wentUp)
+        {
+            _recorded.Add(new InputEvent(frame, wentDown ? InputEventKind.Down : InputEventKind.Up, pos));
         }
         else if (pos != _pos)
         {

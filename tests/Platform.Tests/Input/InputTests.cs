@@ -121,10 +121,15 @@ public class InputTests
         Assert.Equal(-1f, Input.Axis("Horizontal"));
     }
 
-    [Fact]
-    public void A_recording_replays_to_the_same_input_frame_for_frame()
+    [Theory]
+    [InlineData("2 down 10 20\n3 move 15 20\n3 key-down W\n6 up 15 20\n8 key-up W\n9 down 30 30\n9 up 30 30\n")]
+    [InlineData("2 down 10 20\n2 up 10 20\n2 down 12 20\n5 up 12 20\n")]
+    [InlineData("2 down 10 20\n4 up 10 20\n4 down 11 20\n4 up 12 20\n4 down 13 20\n6 up 13 20\n")]
+    [InlineData("2 down 1 1\n3 up 1 1\n3 down 2 2\n3 up 3 3\n4 down 4 4\n4 up 4 4\n4 down 5 5\n4 up 5 5\n")]
+    [InlineData("1 key-down W\n1 key-up W\n1 key-down W\n3 key-up W\n3 key-down W\n3 down 7 7\n3 move 8 8\n3 up 9 9\n3 down 9 9\n")]
+    public void A_recording_replays_to_the_same_input_frame_for_frame(string script)
     {
-        var source = InputScript.Parse("2 down 10 20\n3 move 15 20\n3 key-down W\n6 up 15 20\n8 key-up W\n9 down 30 30\n9 up 30 30\n", "s.txt");
+        var source = InputScript.Parse(script, "s.txt");
         var recorded = Record(new ScriptedInput(source), 12, out var states);
         var replayed = InputScript.Parse(recorded.ToScript("test", 5), "rec.txt");
         Record(new ScriptedInput(replayed), 12, out var again);
