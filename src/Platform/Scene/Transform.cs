@@ -202,6 +202,9 @@ public sealed class Transform
             c.Invalidate();
     }
 
+    /// <summary>Brings the world pose up to date, so the next change to it or above it is heard again.</summary>
+    internal void ReadPose() => Refresh();
+
     private void Refresh()
     {
         if (!_dirty)
