@@ -161,7 +161,7 @@ internal static class GameRunner
             setup = run;
             return 0;
         }
-        engine.SceneManager.List = GameScenes.Create(levels.Count, n => BuildLevel(levels, n - 1, o.Debug), levels.Select(l => l.Level.name).ToList());
+        engine.SceneManager.List = GameScenes.Create(levels.Count, n => BuildLevel(levels, n - 1, o.Debug), levels.Select(l => l.Level.name).ToList(), levels.Select(l => l.File).ToList());
         // The playground comes after the levels and is not one of them.
         var playgroundIndex = engine.SceneManager.List.Count;
         engine.SceneManager.List.Add("Playground", _ => Playground.Build());

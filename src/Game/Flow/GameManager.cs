@@ -91,6 +91,17 @@ public sealed class GameManager : Component
 
     public void RestartLevel() => Scenes.Load(CurrentLevel);
 
+    /// <summary>Loads level <paramref name="buildIndex"/> (the level select's choice) when it is one of 1..<see cref="LastLevelIndex"/>; the scene load stores the indices as any load does.</summary>
+    public void LoadLevel(int buildIndex)
+    {
+        if (buildIndex < 1 || buildIndex > LastLevelIndex)
+        {
+            Log.Error($"No level {buildIndex} to load (levels are 1..{LastLevelIndex})");
+            return;
+        }
+        Scenes.Load(buildIndex);
+    }
+
     /// <summary>
     /// Called when the completed screen shows: the next level (at most the last) counts as reached at once,
     /// so a game closed on that screen resumes there.

@@ -30,6 +30,8 @@ public sealed class LevelUI : Component
     public CompletedScreen CompletedDetails = null!;
     /// <summary>The failed screen's line saying why the run was lost.</summary>
     public UiText FailedCause = null!;
+    /// <summary>The LEVELS button on the start surface: a press on it opens the level select instead of starting play.</summary>
+    public SceneObject? Button_Levels;
     public int displayLevel;
     private bool calledGameOver;
 
@@ -127,6 +129,8 @@ public sealed class LevelUI : Component
         var surface = StartRaycaster.SceneObject;
         foreach (var hit in raycastResults)
         {
+            if (Objects.Alive(Button_Levels) && UiButton.Owning(hit.SceneObject)?.SceneObject == Button_Levels)
+                return false;
             if (hit.SceneObject == surface)
             {
                 Log.Info("detected caster " + hit.SceneObject.Name);

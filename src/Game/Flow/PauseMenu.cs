@@ -35,10 +35,10 @@ public sealed class PauseMenu : Component
             Pause();
     }
 
-    /// <summary>Pauses play; once the level's result is decided there is nothing to pause, and the end screen stays uncovered.</summary>
+    /// <summary>Pauses play; once the level's result is decided there is nothing to pause, and the end screen stays uncovered; Esc on the level select only closes it.</summary>
     public void Pause()
     {
-        if (IsPaused || GetComponent<LevelUI>() is { LevelEnded: true })
+        if (IsPaused || GetComponent<LevelUI>() is { LevelEnded: true } || GetComponent<LevelSelect>() is { HoldsEscape: true })
             return;
         Overlay.SetActive(true);
         SceneObject.Engine.Paused = true;

@@ -14,9 +14,11 @@ public static class ManagerTemplate
     private static readonly Color Green = Color.FromBytes(46, 196, 120);
     private static readonly Color Orange = Color.FromBytes(255, 138, 61);
 
-    public static Template Create(int lastLevelIndex) => new("GameManager", () => Build(lastLevelIndex));
+    /// <summary>The manager object for levels 1..<paramref name="lastLevelIndex"/>, named for the level select; <paramref name="levelFiles"/> (may be null) keys their bests.</summary>
+    public static Template Create(int lastLevelIndex, string[]? levelNames = null, string[]? levelFiles = null) =>
+        new("GameManager", () => Build(lastLevelIndex, levelNames ?? [.. Enumerable.Range(1, lastLevelIndex).Select(i => $"Level {i}")], levelFiles ?? []));
 
-    private static SceneObject Build(int lastLevelIndex)
+    private static SceneObject Build(int lastLevelIndex, string[] levelNames, string[] levelFiles)
     {
         var root = new SceneObject("GameManager");
         root.AddComponent<Canvas>().ReferenceResolution = new Vector2(1080, 1920);
@@ -62,8 +64,51 @@ public static class ManagerTemplate
         speaker.SetActive(true);
         mute.Labels.Add(speaker.GetComponentInChildren<UiText>()!);
         root.AddComponent<GameStartSound>();
+        BuildLevelSelect(root, ui, levelNames, levelFiles);
         BuildPauseMenu(root, mute);
         return root;
+    }
+
+    /// <summary>The LEVELS button on the start surface and the level select it opens: a tile per level, two to a row, and BACK.</summary>
+    private static void BuildLevelSelect(SceneObject root, LevelUI ui, string[] names, string[] files)
+    {
+        var select = root.AddComponent<LevelSelect>();
+        select.Files = files;
+        select.OpenButton = Button(root, "Button_Levels", "LEVELS", new Color(1, 1, 1, 0.95f), Ink, 56,
+            new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(440, 130), select.Open);
+        ui.Button_Levels = select.OpenButton;
+
+        var screen = Child(root, "LevelSelect");
+        screen.GetComponent<UiRect>()!.Stretch();
+        // The dim layer takes the clicks, so nothing under the screen reacts.
+        screen.AddComponent<UiImage>().Color = new Color(0.06f, 0.08f, 0.18f, 0.9f);
+        Text(screen, "Title", "LEVELS", 110, Color.White, Centre, new Vector2(0, 780), new Vector2(1000, 160)).Bold = true;
+        var rows = Math.Max(1, (names.Length + 1) / 2);
+        var step = MathF.Min(250, 1260f / rows);
+        var height = step - 28;
+        for (var i = 0; i < names.Length; i++)
+        {
+            var level = i + 1;
+            var position = new Vector2(i % 2 == 0 ? -250 : 250, 620 - step / 2 - (i / 2) * step + 60);
+            var tile = Button(screen, "Level" + level, string.Empty, Color.White, Ink, 10, Centre, position, new Vector2(460, height), () => select.Choose(level));
+            tile.SetActive(true);
+            var card = tile.GetComponent<UiImage>()!;
+            card.CornerRadius = 44;
+            // Anchored at the tile's left edge: the number, then name over stars in the 270 units after it.
+            Text(tile, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), height * 0.5f, Ink, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(140, height)).Bold = true;
+            var name = Text(tile, "Name", names[i], MathF.Min(36, height * 0.17f), Ink, new Vector2(0, 0.5f), new Vector2(172, height * 0.2f), new Vector2(276, height * 0.4f));
+            name.ClipToRect = true;
+            var stars = new UiText[3];
+            var starWidth = MathF.Min(80, height * 0.34f);
+            for (var s = 0; s < stars.Length; s++)
+                stars[s] = Text(tile, "Star" + (s + 1), "\u2605", starWidth * 0.95f, Ink, new Vector2(0, 0.5f), new Vector2(310 - 1.5f * starWidth + s * starWidth, -height * 0.18f), new Vector2(starWidth, height * 0.4f));
+            var locked = Text(tile, "Locked", "LOCKED", MathF.Min(38, height * 0.19f), new Color(0.13f, 0.15f, 0.22f, 0.7f), new Vector2(0, 0.5f), new Vector2(172, -height * 0.18f), new Vector2(276, height * 0.4f));
+            locked.Bold = true;
+            select.Tiles.Add(new LevelSelect.Tile(tile.GetComponent<UiButton>()!, card, stars, locked.SceneObject));
+        }
+        Button(screen, "Button_LevelsBack", "BACK", Orange, Color.White, 60, Centre, new Vector2(0, -790), new Vector2(520, 150), select.Close).SetActive(true);
+        screen.SetActive(false);
+        select.Screen = screen;
     }
 
     /// <summary>The pause overlay, last in draw order so it covers everything.</summary>

@@ -28,7 +28,7 @@ public sealed class EndScreensTests : IDisposable
     [InlineData(10, false, 10, 10)]  // a worse run keeps the best
     public void The_completed_screen_counts_the_score_up_and_keeps_the_best(int? before, bool newBest, int kept, int total)
     {
-        var t = LevelFixture.Launch(1, ThreeItems);
+        using var t = LevelFixture.Launch(1, ThreeItems);
         var bests = t.Engine.BestScores = Bests(t);
         if (before is { } b)
             bests.Record("test1.json", b, 1);
@@ -61,7 +61,7 @@ public sealed class EndScreensTests : IDisposable
     [MemberData(nameof(Losses))]
     public void The_failed_screen_says_why_and_offers_one_retry(string level, string cause, int[] drag)
     {
-        var t = LevelFixture.Launch(1, level);
+        using var t = LevelFixture.Launch(1, level);
         t.Input.Down(270, 600);
         t.Step();
         foreach (var x in drag)
@@ -82,7 +82,7 @@ public sealed class EndScreensTests : IDisposable
     [Fact]
     public void Neither_the_pause_key_nor_a_lost_focus_lays_the_pause_overlay_over_an_end_screen()
     {
-        var t = LevelFixture.Launch(1, LevelFixture.Straight(groundTo: 20, gapTo: 30));
+        using var t = LevelFixture.Launch(1, LevelFixture.Straight(groundTo: 20, gapTo: 30));
         t.Tap(270, 600);
         Assert.True(t.RunUntil(() => t.Ui.LevelEnded, 900));
 

@@ -23,7 +23,7 @@ public class EndRunPayoutTests
     [InlineData(8, 6, 50, 150, 12, 3, 4)] // more than the blocks: the stop before the finish wall halts it
     public void Each_block_takes_one_item_and_the_runner_stops_where_the_carry_runs_out(int items, int paid, int stopBlock, int multiplier, int score, int stars, int restsOn)
     {
-        var t = LevelFixture.Launch(1, Level(items));
+        using var t = LevelFixture.Launch(1, Level(items));
         var stack = Scenes.FindFirst<HorizontalStack>()!;
         var payout = Scenes.FindFirst<EndRunPayout>()!;
         t.Tap(270, 600);
@@ -55,7 +55,7 @@ public class EndRunPayoutTests
     [Fact]
     public void A_lost_level_scores_nothing()
     {
-        var t = LevelFixture.Launch(1, LevelFixture.Straight(groundTo: 20, gapTo: 30));
+        using var t = LevelFixture.Launch(1, LevelFixture.Straight(groundTo: 20, gapTo: 30));
         t.Tap(270, 600);
         Assert.True(t.RunUntil(() => t.Manager.GameFinished, 900));
         Assert.Contains("\"score\": 0, \"multiplier\": 0.0, \"stars\": 0,", RunSummary.Capture(t.Engine));
