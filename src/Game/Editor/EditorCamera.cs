@@ -52,10 +52,10 @@ public sealed class EditorCamera : Component
             min = max = Vector3.Zero;
         Target = (min + max) / 2;
         Yaw = 0f;
-        Pitch = 55f;
+        Pitch = 60f;
         var fov = Camera.Main?.FieldOfView ?? 55f;
         var radius = MathF.Max(10f, Vector3.Distance(min, max) / 2);
-        Distance = radius / MathF.Sin(fov * MathF.PI / 360f);
+        Distance = radius / MathF.Sin(fov * MathF.PI / 360f) * 1.15f;
         // Shifted right by half the panel, so the level sits in the middle of the part left free.
         var halfWidth = Distance * MathF.Tan(fov * MathF.PI / 360f) * Screen.Width / Math.Max(1, Screen.Height);
         Target += Vector3.UnitX * (halfWidth * EditorPanel.ScreenShare);

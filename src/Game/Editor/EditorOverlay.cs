@@ -21,6 +21,7 @@ public sealed class EditorOverlay : Component
     /// <summary>Handles keep about this size on screen: their world size grows with the camera's distance past this.</summary>
     private const float MarkerDistance = 40f;
     private readonly List<(Transform Marker, float Size)> _markers = [];
+    private readonly List<(TextLabel Label, float Size, Vector3 At, float Up)> _labels = [];
     private LevelEditor _editor = null!;
     private SceneObject? _drawn;
     private int _drawnVersion = -1;
@@ -42,12 +43,18 @@ public sealed class EditorOverlay : Component
             _drawnVersion = _editor.Version;
             _drawn?.DestroyNow();
             _markers.Clear();
+            _labels.Clear();
             _drawn = SceneBuild.Child(SceneObject, "Drawn");
             Draw(_drawn);
         }
         var grow = MathF.Max(1f, _editor.Camera.Distance / MarkerDistance);
         foreach (var (marker, size) in _markers)
             marker.LocalScale = new Vector3(size * grow);
+        foreach (var (label, size, at, up) in _labels)
+        {
+            label.Size = size * grow;
+            label.Transform.Position = at + Vector3.UnitY * (up * grow);
+        }
     }
 
     private void Draw(SceneObject root)
@@ -77,12 +84,12 @@ public sealed class EditorOverlay : Component
         {
             var place = EditorTargets.PlaceOf(level, spline, problem.JsonPath);
             Marker(root, place + Vector3.UnitY * 0.8f, 1.4f, Error);
-            Label(root, place + Vector3.UnitY * 2.6f, EditedLevel.ErrorText(problem), SlopePaint.TooSteep, 0.9f);
+            Label(root, place, 2.6f, EditedLevel.ErrorText(problem), SlopePaint.TooSteep, 0.9f);
         }
         foreach (var result in BotResults)
         {
             var at = PathPose.At(spline, result.LostAt ?? spline.Length).Position;
-            Label(root, at + Vector3.UnitY * (3.5f + result.Row * 1.3f), result.Summary, result.Won ? SlopePaint.Walkable : SlopePaint.TooSteep, 0.8f);
+            Label(root, at, 3.5f + result.Row * 1.6f, result.Summary, result.Won ? SlopePaint.Walkable : SlopePaint.TooSteep, 0.8f);
             if (result.LostAt != null)
                 Marker(root, at + Vector3.UnitY * 0.8f, 1.2f, Error);
         }
@@ -120,12 +127,13 @@ public sealed class EditorOverlay : Component
         r.Material = material;
     }
 
-    private static void Label(SceneObject root, Vector3 at, string text, Color colour, float size)
+    /// <summary>A text <paramref name="up"/> units over <paramref name="at"/> (both the height and the size grow with the camera's distance).</summary>
+    private void Label(SceneObject root, Vector3 at, float up, string text, Color colour, float size)
     {
         var label = SceneBuild.Child(root, "Label", at).AddComponent<TextLabel>();
         label.Text = text;
         label.Color = colour;
-        label.Size = size;
+        _labels.Add((label, size, at, up));
     }
 
     private static Material Flat(string name, Color colour) => new(name, colour) { Emission = 0.6f };

@@ -46,16 +46,14 @@ public static class EditorScenes
     private static void BuildView(LevelEditor editor)
     {
         Time.Scale = 0f;
-        if (editor.LevelToShow() is { } level)
+        try
         {
-            try
-            {
-                LevelBuilder.Build(level, editor.Edited.File);
-            }
-            catch (LevelFileException e)
-            {
-                editor.Say(EditedLevel.ErrorText(e), warning: true);
-            }
+            LevelBuilder.Build(editor.LevelToShow(), editor.Edited.File);
+        }
+        catch (Exception e) when (e is LevelFileException or ArgumentException)
+        {
+            // Only a file opened with an error gets here; its handles and the error are still drawn.
+            editor.Say(e is LevelFileException l ? EditedLevel.ErrorText(l) : e.Message, warning: true);
         }
         foreach (var brain in Scenes.FindAll<CameraBrain>())
             brain.Enabled = false;

@@ -59,10 +59,10 @@ public sealed class LevelEditor : Component
         return editor;
     }
 
-    /// <summary>The level the scene shows: the edited one when the loader takes it, else the last one it took.</summary>
-    public LevelFile? LevelToShow()
+    /// <summary>The level the scene shows: the edited one when the loader takes it, else the last one it took (a file opened with an error: as it is).</summary>
+    public LevelFile LevelToShow()
     {
-        if (_edited.Problem is null)
+        if (_edited.Problem is null || _shown is null)
             _shown = _edited.Level;
         return _shown;
     }
