@@ -24,9 +24,9 @@ eval "$(xdotool getwindowgeometry --shell "$window")"
 xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT * 2 / 3))
 sleep 0.2
 xdotool click 1
-# Then the completed screen shows NEXT LEVEL (canvas 1080x1920, 330 below the centre); until it is up,
+# Then the completed screen shows NEXT LEVEL (canvas 1080x1920, 560 below the centre); until it is up,
 # clicks there land on nothing that reacts.
-xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2 + 330 * HEIGHT / 1920))
+xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2 + 560 * HEIGHT / 1920))
 while kill -0 $game 2>/dev/null; do
   xdotool click 1
   sleep 0.7
