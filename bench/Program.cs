@@ -15,7 +15,8 @@ public static class Program
             return BotTableRun.Run(args.Length > 1 ? args[1] : levels);
         if (args.Length > 1 && args[0] == "window")
             return WindowFrames.Run(levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--uncapped"),
-                args.Contains("--end") ? WindowMoment.EndScreen : args.Contains("--pause") ? WindowMoment.Pause : WindowMoment.Play);
+                args.Contains("--end") ? WindowMoment.EndScreen : args.Contains("--pause") ? WindowMoment.Pause
+                    : args.Contains("--msaa") ? WindowMoment.Antialiasing : WindowMoment.Play);
         if (args.Length > 1 && args[0] == "first-burst")
             return FirstBurst.Run(levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

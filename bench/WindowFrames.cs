@@ -16,6 +16,9 @@ public enum WindowMoment
 
     /// <summary>The pause overlay at the busiest moment, against the same paused frames without it.</summary>
     Pause,
+
+    /// <summary>Play at the busiest moment multisampled, against the same frames without multisampling.</summary>
+    Antialiasing,
 }
 
 /// <summary>
@@ -26,8 +29,10 @@ public enum WindowMoment
 /// <see cref="Frames"/> more frames (the first <see cref="WarmUp"/> left out), printing the same JSON line
 /// as <c>--stats</c>. For the end screen (once its buttons have stopped moving) and the pause overlay it
 /// shows and hides the screen in turns of <see cref="Turn"/> frames and prints the mean frame of each, the
-/// first frames after a switch left out; the frame that draws a screen first is reported apart.
-/// Run: dotnet run -c Release --project bench -- window LEVEL [--uncapped] [--end | --pause]
+/// first frames after a switch left out; the frame that draws a screen first is reported apart. With
+/// <c>--msaa</c> it turns multisampling on and off in the same way over play. Play and the screens are
+/// measured multisampled (as the baseline draws).
+/// Run: dotnet run -c Release --project bench -- window LEVEL [--uncapped] [--end | --pause | --msaa]
 /// </summary>
 public static class WindowFrames
 {
@@ -54,22 +59,30 @@ public static class WindowFrames
         var first = moment switch
         {
             WindowMoment.EndScreen => endFrame + EndScreenRest,
-            WindowMoment.Pause => busiest,
+            WindowMoment.Pause or WindowMoment.Antialiasing => busiest,
             _ => Math.Max(0, Math.Min(busiest - Lead, endFrame - WarmUp - Frames - 1)),
         };
         new HeadlessHost(engine).Step(first);
+        // A settings file that is never written: how the host is told to multisample.
+        var scratch = Directory.CreateTempSubdirectory("sweeprunner-window-");
+        var settings = new PlayerSettingsFile(scratch.FullName, engine.Logger, () => DateTimeOffset.UtcNow, readOnly: true) { Antialiasing = Antialiasing.On };
         var screen = moment switch
         {
             WindowMoment.EndScreen => EndScreenParts(),
             WindowMoment.Pause => PauseOverlay(engine),
             _ => [],
         };
-        if (moment != WindowMoment.Play && screen.Count == 0)
+        if (moment is WindowMoment.EndScreen or WindowMoment.Pause && screen.Count == 0)
         {
             Console.Error.WriteLine($"window: level {level} shows no {(moment == WindowMoment.Pause ? "pause overlay" : "end screen")} at frame {first}");
             return 1;
         }
-        var turns = new OverlayTurns(screen);
+        OverlayTurns? turns = moment switch
+        {
+            WindowMoment.Play => null,
+            WindowMoment.Antialiasing => new(on => settings.Antialiasing = on ? Antialiasing.On : Antialiasing.Off),
+            _ => new(on => screen.ForEach(part => part.SetActive(on))),
+        };
         // The frame clock also notes the bytes allocated so far at each frame's end, so the measured frames'
         // allocations (outside Jitter2's steps) can be told apart from the window's set-up.
         var calls = 0;
@@ -85,18 +98,19 @@ public static class WindowFrames
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             lastSolver = engine.Physics.JitterAllocatedBytes;
             var now = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (screen.Count > 0 && calls > WarmUp)
-                turns.Shown(now);
+            if (calls > WarmUp)
+                turns?.Shown(now);
             return now;
         }
         var stats = new FrameStats(Clock, System.Diagnostics.Stopwatch.Frequency) { WarmUpFrames = WarmUp };
-        var options = new DesktopOptions(FrameLimit: WarmUp + Frames, FixedFrameLength: 1f / 60f) { Uncapped = uncapped || screen.Count > 0, Stats = stats };
+        var options = new DesktopOptions(FrameLimit: WarmUp + Frames, FixedFrameLength: 1f / 60f) { Uncapped = uncapped || turns != null, Stats = stats, Settings = settings };
         var gen0 = GC.CollectionCount(0);
         new DesktopHost(engine, options).Run();
+        scratch.Delete(true);
         var jitter = lastSolver - startSolver;
         Console.Error.WriteLine($"level {level}: busiest frame {busiest} ({most} objects), end screen at {endFrame}, window frames {first + 1}..{first + WarmUp + Frames}; "
             + $"over the measured frames {lastBytes - startBytes - jitter} bytes allocated outside Jitter2 ({jitter} inside), {GC.CollectionCount(0) - gen0} gen-0 collections in the whole window run");
-        Console.WriteLine(screen.Count > 0 ? turns.ToJson(moment) : stats.ToJson());
+        Console.WriteLine(turns?.ToJson(moment) ?? stats.ToJson());
         return 0;
     }
 
@@ -148,11 +162,11 @@ public static class WindowFrames
     }
 
     /// <summary>
-    /// Shows and hides a screen in turns of <see cref="Turn"/> shown frames, and sums each shown frame's time
+    /// Shows and hides a screen (or multisampling) in turns of <see cref="Turn"/> shown frames, and sums each shown frame's time
     /// (since the one before) into the figures of the state it was drawn in; a switch takes effect in the
     /// frame drawn after the showing that made it.
     /// </summary>
-    private sealed class OverlayTurns(List<SceneObject> screen)
+    private sealed class OverlayTurns(Action<bool> show)
     {
         private long _last;
         private int _frame;
@@ -177,8 +191,7 @@ public static class WindowFrames
             if ((_frame - 1) % Turn == 0 && _frame > 1)
             {
                 _drawnWith = !_drawnWith;
-                foreach (var part in screen)
-                    part.SetActive(_drawnWith);
+                show(_drawnWith);
             }
         }
 
@@ -186,8 +199,9 @@ public static class WindowFrames
         {
             var with = _ms[0].Average();
             var without = _ms[1].Average();
+            var name = moment switch { WindowMoment.Pause => "pause", WindowMoment.Antialiasing => "multisampled", _ => "endScreen" };
             return string.Create(CultureInfo.InvariantCulture,
-                $"{{\"{(moment == WindowMoment.Pause ? "pause" : "endScreen")}\": {{\"frames\": {_ms[0].Count + _ms[1].Count}, \"withMs\": {with:0.000}, \"withoutMs\": {without:0.000}, \"ratio\": {with / without:0.000}, \"firstDrawMs\": {_firstDraw:0.000}}}}}");
+                $"{{\"{name}\": {{\"frames\": {_ms[0].Count + _ms[1].Count}, \"withMs\": {with:0.000}, \"withoutMs\": {without:0.000}, \"ratio\": {with / without:0.000}, \"firstDrawMs\": {_firstDraw:0.000}}}}}");
         }
     }
 }

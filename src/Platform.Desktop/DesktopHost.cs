@@ -9,7 +9,8 @@ namespace SweepRunner.Platform.Desktop;
 /// polled about every millisecond while a frame waits, so a click shorter than a frame is not lost. A frame
 /// is shown once, just before the next one is drawn, so a software renderer fills it while the next
 /// update runs; with the cap on, the wait for the frame's due time comes before that showing, so frames
-/// are shown at even intervals and drawing starts on time.
+/// are shown at even intervals and drawing starts on time. The scene is multisampled as the player's
+/// antialiasing setting says (automatic: while frames keep within their budget, see <see cref="AntialiasingGovernor"/>).
 /// </summary>
 public sealed class DesktopHost(Engine engine, DesktopOptions options)
 {
@@ -21,6 +22,9 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     private bool _submitted;
     private PixelBox _windowed;
     private FrameStats? _stats;
+    private AntialiasingGovernor? _antialiasing;
+    private double _lastShown;
+    private double _waited;
 
     /// <summary>Opens the window and runs frames until it is closed or the frame limit is reached; returns the number of frames run.</summary>
     /// <remarks>Uses <see cref="RaylibInput"/> unless the engine already has an input source (a replay, a recorder).</remarks>
@@ -105,6 +109,8 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             renderer.Draw();
         };
         _stats = stats;
+        _antialiasing = new AntialiasingGovernor(frameLength * 1000);
+        _lastShown = last;
         var interactive = options.FixedFrameLength is null;
         stats?.BeginFrame();
 
@@ -197,6 +203,17 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         _submitted = false;
         Raylib.SwapScreenBuffer();
         _stats?.EndFrame(DrawCounter.Calls, DrawCounter.Instances, engine.Physics.BodiesAwake);
+        var now = Raylib.GetTime();
+        var busy = now - _lastShown - _waited;
+        _lastShown = now;
+        _waited = 0;
+        if (_antialiasing is { } governor)
+        {
+            // Read every frame, so a settings screen's change shows at once.
+            governor.Mode = options.Settings?.Antialiasing ?? Antialiasing.Automatic;
+            if (governor.Frame(busy * 1000))
+                GlCalls.SetMultisample(governor.Multisampled);
+        }
     }
 
     /// <summary>Polls the window's events until <paramref name="deadline"/>, so short clicks and key taps are seen while the frame waits.</summary>
@@ -207,6 +224,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             var left = deadline - Raylib.GetTime();
             if (left <= 0)
                 return;
+            var start = Raylib.GetTime();
             // The last part of the wait spins: a sleep overshoots by up to a scheduler tick.
             if (left > 2 * PollInterval)
                 Raylib.WaitTime(PollInterval);
@@ -214,6 +232,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
                 Thread.SpinWait(64);
             Raylib.PollInputEvents();
             AfterPoll(input);
+            _waited += Raylib.GetTime() - start;
         }
     }
 

@@ -12,9 +12,12 @@ internal static unsafe class GlCalls
 {
     private const uint DepthBufferBit = 0x100;
     private const uint StencilBufferBit = 0x400;
+    private const uint Multisample = 0x809D;
 
     private static delegate* unmanaged[Cdecl]<void>* _flush;
     private static delegate* unmanaged[Cdecl]<uint, void>* _clear;
+    private static delegate* unmanaged[Cdecl]<uint, void>* _enable;
+    private static delegate* unmanaged[Cdecl]<uint, void>* _disable;
     private static bool _looked;
 
     /// <summary>glFlush: the renderer starts on what was drawn so far instead of waiting for the frame to be shown.</summary>
@@ -39,6 +42,21 @@ internal static unsafe class GlCalls
         return true;
     }
 
+    /// <summary>
+    /// glEnable / glDisable of multisampling: off, a multisampled frame is rasterised once per pixel (every
+    /// sample takes the same value), without the cost of the samples. False when the calls are not exported.
+    /// </summary>
+    public static bool SetMultisample(bool on)
+    {
+        Look();
+        var call = on ? _enable : _disable;
+        if (call == null || *call == null)
+            return false;
+        Rlgl.DrawRenderBatchActive();
+        (*call)(Multisample);
+        return true;
+    }
+
     private static void Look()
     {
         if (_looked)
@@ -50,5 +68,9 @@ internal static unsafe class GlCalls
             _flush = (delegate* unmanaged[Cdecl]<void>*)flush;
         if (NativeLibrary.TryGetExport(raylib, "glad_glClear", out var clear))
             _clear = (delegate* unmanaged[Cdecl]<uint, void>*)clear;
+        if (NativeLibrary.TryGetExport(raylib, "glad_glEnable", out var enable))
+            _enable = (delegate* unmanaged[Cdecl]<uint, void>*)enable;
+        if (NativeLibrary.TryGetExport(raylib, "glad_glDisable", out var disable))
+            _disable = (delegate* unmanaged[Cdecl]<uint, void>*)disable;
     }
 }

@@ -4,7 +4,7 @@ namespace SweepRunner.Platform;
 
 /// <summary>
 /// The player's own choices, kept in <c>settings.json</c> beside progress.json (whose keys belong to the
-/// game flow): sound muted, fullscreen, and the window's last position and size. A flat JSON object,
+/// game flow): sound muted, fullscreen, the window's last position and size, and antialiasing. A flat JSON object,
 /// written whole to a temporary file that is flushed and renamed over the old one (kept as
 /// <c>settings.json.bak</c>). It is read by progress.json's rules: a file that is not a whole object of the
 /// expected fields (bad JSON or UTF-8, a key or string that is not whole text, a value of the wrong type,
@@ -26,6 +26,8 @@ public sealed class PlayerSettingsFile
     /// <summary>Files larger than this cannot be a handful of settings and are treated as damaged.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
+    private static readonly (Antialiasing Value, string Name)[] AntialiasingNames = [(Antialiasing.Automatic, "auto"), (Antialiasing.On, "on"), (Antialiasing.Off, "off")];
+
     private static readonly Field[] Fields =
     [
         Field.Bool("muted", false, s => s.Muted, (s, v) => s.Muted = v),
@@ -34,7 +36,9 @@ public sealed class PlayerSettingsFile
         Field.OptionalInt("windowY", s => s.WindowY, (s, v) => s.WindowY = v),
         Field.OptionalInt("windowWidth", s => s.WindowWidth, (s, v) => s.WindowWidth = v),
         Field.OptionalInt("windowHeight", s => s.WindowHeight, (s, v) => s.WindowHeight = v),
+        Field.Choice("antialiasing", Antialiasing.Automatic, AntialiasingNames, s => s.Antialiasing, (s, v) => s.Antialiasing = v),
     ];
+
 
     private readonly Logger _logger;
     private readonly Func<DateTimeOffset> _clock;
@@ -61,6 +65,8 @@ public sealed class PlayerSettingsFile
     public int? WindowY { get; set; }
     public int? WindowWidth { get; set; }
     public int? WindowHeight { get; set; }
+    /// <summary>Multisampling of the 3D scene: "auto" (the default), "on" or "off" in the file.</summary>
+    public Antialiasing Antialiasing { get; set; }
 
     /// <summary>Writes the current values; a failure is logged once and play goes on.</summary>
     public void Save()
@@ -144,6 +150,27 @@ public sealed class PlayerSettingsFile
                 return true;
             },
             (s, w) => w.WriteBoolean(name, get(s)));
+
+        /// <summary>One of a few named values, written as its name; any other text is of the wrong type.</summary>
+        public static Field Choice<T>(string name, T defaultValue, (T Value, string Name)[] names, Func<PlayerSettingsFile, T> get, Action<PlayerSettingsFile, T> set)
+            where T : struct, Enum => new(
+            name,
+            s => set(s, defaultValue),
+            (s, e) =>
+            {
+                if (e.ValueKind != JsonValueKind.String)
+                    return false;
+                foreach (var (value, text) in names)
+                {
+                    if (e.ValueEquals(text))
+                    {
+                        set(s, value);
+                        return true;
+                    }
+                }
+                return false;
+            },
+            (s, w) => w.WriteString(name, Array.Find(names, n => n.Value.Equals(get(s))).Name));
 
         /// <summary>An integer that is absent (null) until first set; written only when set.</summary>
         public static Field OptionalInt(string name, Func<PlayerSettingsFile, int?> get, Action<PlayerSettingsFile, int?> set) => new(

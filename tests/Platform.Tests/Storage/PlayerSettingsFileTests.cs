@@ -15,7 +15,9 @@ public class PlayerSettingsFileTests
         var first = Open(dir);
         Assert.False(first.Muted);
         Assert.Null(first.WindowWidth);
+        Assert.Equal(Antialiasing.Automatic, first.Antialiasing);
         first.Muted = true;
+        first.Antialiasing = Antialiasing.Off;
         first.Save();
         first.Fullscreen = true;
         (first.WindowX, first.WindowY, first.WindowWidth, first.WindowHeight) = (10, 20, 540, 960);
@@ -24,7 +26,9 @@ public class PlayerSettingsFileTests
         var again = Open(dir);
         Assert.True(again.Muted && again.Fullscreen);
         Assert.Equal((10, 20, 540, 960), (again.WindowX, again.WindowY, again.WindowWidth, again.WindowHeight));
+        Assert.Equal(Antialiasing.Off, again.Antialiasing);
         Assert.Contains("\"muted\": true", File.ReadAllText(dir.File("settings.json")));
+        Assert.Contains("\"antialiasing\": \"off\"", File.ReadAllText(dir.File("settings.json")));
         Assert.DoesNotContain("window", File.ReadAllText(dir.File("settings.json.bak")));
         Assert.False(File.Exists(dir.File("settings.json.tmp")));
     }
@@ -34,6 +38,8 @@ public class PlayerSettingsFileTests
     [InlineData("[1, 2]", true)]
     [InlineData("{\"muted\": 1}", true)]
     [InlineData("{\"windowWidth\": \"wide\"}", false)]
+    [InlineData("{\"antialiasing\": \"ultra\"}", true)]
+    [InlineData("{\"antialiasing\": true}", false)]
     public void A_corrupt_file_is_set_aside_with_one_warning_and_the_backup_or_defaults_are_used(string broken, bool withBackup)
     {
         using var dir = new TempFolder();
