@@ -87,17 +87,10 @@ public sealed class ColorsManager : Component
         switch (Method)
         {
             case Methods.Sequential:
-                result = ReadyOnIndex + 1;
-                if (result >= n && LoopSequence)
-                    result = 0;
+                result = ColorPick.Sequential(ReadyOnIndex, n, LoopSequence);
                 break;
             case Methods.Random:
-                result = GameRandom.Range(0, n);
-                if (AlwaysNewMaterial && n >= 2)
-                {
-                    while (result == ReadyOnIndex)
-                        result = GameRandom.Range(0, n);
-                }
+                result = ColorPick.Random(ReadyOnIndex, n, AlwaysNewMaterial);
                 break;
             default:
                 result = ReadyOnIndex;

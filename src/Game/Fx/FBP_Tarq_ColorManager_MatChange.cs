@@ -108,19 +108,11 @@ public class FBP_Tarq_ColorManager_MatChange : Feedback
         switch (Method)
         {
             case Methods.Sequential:
-                _currentIndex++;
-                if (_currentIndex >= n && Loop)
-                    _currentIndex = 0;
+                _currentIndex = ColorPick.Sequential(_currentIndex, n, Loop);
                 return _currentIndex;
             case Methods.Random:
-                var draw = GameRandom.Range(0, n);
-                if (AlwaysNewMaterial && n >= 2)
-                {
-                    while (draw == _currentIndex)
-                        draw = GameRandom.Range(0, n);
-                }
-                _currentIndex = draw;
-                return draw;
+                _currentIndex = ColorPick.Random(_currentIndex, n, AlwaysNewMaterial);
+                return _currentIndex;
             default:
                 return 0;
         }

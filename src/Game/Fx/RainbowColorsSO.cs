@@ -29,15 +29,11 @@ public sealed class RainbowColorsSO
         switch (Method)
         {
             case getColorMethods.Sequential:
-                position = ((Index + 1) % n + n) % n;
+                // Any index, negative or past the end, counts from its place in the palette.
+                position = ColorPick.Sequential((Index % n + n) % n, n, loop: true);
                 break;
             case getColorMethods.Random:
-                position = GameRandom.Range(0, n);
-                if (AlwaysNewMaterial && n >= 2)
-                {
-                    while (position == Index)
-                        position = GameRandom.Range(0, n);
-                }
+                position = ColorPick.Random(Index, n, AlwaysNewMaterial);
                 break;
             default:
                 position = Index;

@@ -6,17 +6,18 @@ namespace SweepRunner.Game;
 /// <summary>A component feedback that applies one control operation to a <see cref="TweenPath"/>.</summary>
 public sealed class TweenPathFeedback : ListFeedbackComponent<TweenPathFeedback.Control>
 {
+    /// <summary>The designers' name for <see cref="TweenControlMode"/> on this feedback; the values are the same.</summary>
     public enum Modes
     {
-        Play = 0,
-        PlayBackwards = 1,
-        PlayForward = 2,
-        Pause = 3,
-        TogglePause = 4,
-        Rewind = 5,
-        Restart = 6,
-        Complete = 7,
-        Kill = 8,
+        Play = TweenControlMode.Play,
+        PlayBackwards = TweenControlMode.PlayBackwards,
+        PlayForward = TweenControlMode.PlayForward,
+        Pause = TweenControlMode.Pause,
+        TogglePause = TweenControlMode.TogglePause,
+        Rewind = TweenControlMode.Rewind,
+        Restart = TweenControlMode.Restart,
+        Complete = TweenControlMode.Complete,
+        Kill = TweenControlMode.Kill,
     }
 
     /// <summary>The feedback's settings and behaviour.</summary>
@@ -29,7 +30,7 @@ public sealed class TweenPathFeedback : ListFeedbackComponent<TweenPathFeedback.
         protected override void CustomPlayFeedback(Vector3 position, float intensity)
         {
             if (TargetTweenPath != null)
-                TweenControl.Apply(TargetTweenPath, (int)Mode);
+                TweenControl.Apply(TargetTweenPath, (TweenControlMode)Mode);
         }
     }
 }

@@ -12,9 +12,13 @@ public sealed class TweenRunner
 {
     private readonly Engine _engine;
     private readonly List<TweenCore> _active = new(64);
-    private readonly TweenPool<FloatTween> _floats = new(8);
-    private readonly TweenPool<Vector3Tween> _vectors = new();
-    private readonly TweenPool<ColorTween> _colors = new();
+    private static readonly Func<float, float, float, float> FloatLerp = static (a, b, t) => a + (b - a) * t;
+    private static readonly Func<Vector3, Vector3, float, Vector3> VectorLerp = Vector3.Lerp;
+    private static readonly Func<Color, Color, float, Color> ColorLerp = Color.Lerp;
+
+    private readonly TweenPool<ValueTween<float>> _floats = new(8);
+    private readonly TweenPool<ValueTween<Vector3>> _vectors = new();
+    private readonly TweenPool<ValueTween<Color>> _colors = new();
     private readonly TweenPool<TransformTween> _transforms = new();
     private readonly TweenPool<PunchScaleTween> _punches = new();
     // A row of items picked up at once shakes them all.
@@ -134,30 +138,22 @@ public sealed class TweenRunner
         return false;
     }
 
-    public Tween To(Func<float> getter, Action<float> setter, float end, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var t = Start(_floats, duration);
-        t.Setup(getter, setter, end);
-        return new Tween(t);
-    }
+    public Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
+        To(_floats, getter, setter, end, duration, FloatLerp);
 
-    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var t = Start(_vectors, duration);
-        t.Setup(getter, setter, end);
-        return new Tween(t);
-    }
+    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        To(_vectors, getter, setter, end, duration, VectorLerp);
 
-    public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration)
+    public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        To(_colors, getter, setter, end, duration, ColorLerp);
+
+    private Tween To<T>(TweenPool<ValueTween<T>> pool, Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp)
+        where T : struct
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var t = Start(_colors, duration);
-        t.Setup(getter, setter, end);
+        var t = Start(pool, duration);
+        t.Setup(getter, setter, end, lerp);
         return new Tween(t);
     }
 
