@@ -1,3 +1,6 @@
+using System.Text;
+using SweepRunner.Platform;
+
 namespace SweepRunner.Game;
 
 /// <summary>What a save did: written, or refused with the reason (nothing written then).</summary>
@@ -95,7 +98,8 @@ public sealed class EditedLevel
             return new SaveOutcome(false, $"not saved: {ErrorText(p)}");
         try
         {
-            AtomicTextFile.Write(File, LevelJsonWriter.Write(Level));
+            var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(LevelJsonWriter.Write(Level));
+            AtomicFile.Write(File, stream => stream.Write(bytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

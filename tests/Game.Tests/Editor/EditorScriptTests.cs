@@ -185,5 +185,9 @@ public sealed class EditorScriptTests : IDisposable
         private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 }

@@ -22,7 +22,7 @@ public sealed class SlopePaintTests
     public void A_ramp_that_crosses_the_limit_is_painted_green_then_amber_then_red_and_the_toggle_hides_it()
     {
         var file = Path.Combine(Path.GetTempPath(), "sweeprunner-ramp-" + Environment.ProcessId + ".json");
-        var host = new GameTestHost();
+        using var host = new GameTestHost();
         host.Engine.Screen.Width = 1280;
         host.Engine.Screen.Height = 800;
         // Flat, a climb of 9 over 10 (near the limit), one of 11 over 10 (past it), then flat again.
