@@ -11,18 +11,18 @@ public static class CharacterModel
     {
         var model = SceneBuild.Child(root, "Model", Vector3.Zero);
         var hips = SceneBuild.Child(model, CharacterRig.BodyName, new Vector3(0, 0.95f, 0));
-        var chest = SceneBuild.Child(hips, "Chest", new Vector3(0, 0.35f, 0));
+        var chest = SceneBuild.Child(hips, CharacterRig.ChestName, new Vector3(0, 0.35f, 0));
         Part(chest, "Torso", new Vector3(0, 0.05f, 0), new Vector3(0.62f, 0.7f, 0.4f), MeshKind.Capsule, palette.Character, shadow: true);
         var head = SceneBuild.Child(chest, CharacterRig.HeadName, new Vector3(0, 0.62f, 0));
         Part(head, "Face", Vector3.Zero, new Vector3(0.46f, 0.46f, 0.46f), MeshKind.Sphere, palette.Skin);
         Part(head, "Cap", new Vector3(0, 0.12f, -0.02f), new Vector3(0.5f, 0.26f, 0.5f), MeshKind.Sphere, palette.Character);
         BuildFace(root, head, palette.Dark);
-        foreach (var (side, x) in new[] { ("Left", -1f), ("Right", 1f) })
+        foreach (var (armName, legName, x) in new[] { (CharacterRig.LeftArmName, CharacterRig.LeftLegName, -1f), (CharacterRig.RightArmName, CharacterRig.RightLegName, 1f) })
         {
-            var arm = SceneBuild.Child(chest, side + "Arm", new Vector3(x * 0.36f, 0.3f, 0));
+            var arm = SceneBuild.Child(chest, armName, new Vector3(x * 0.36f, 0.3f, 0));
             Part(arm, "Upper", new Vector3(0, -0.25f, 0), new Vector3(0.16f, 0.28f, 0.16f), MeshKind.Capsule, palette.Character);
             Part(arm, "Hand", new Vector3(0, -0.55f, 0), new Vector3(0.15f, 0.15f, 0.15f), MeshKind.Sphere, palette.Skin);
-            var leg = SceneBuild.Child(hips, side + "Leg", new Vector3(x * 0.15f, -0.05f, 0));
+            var leg = SceneBuild.Child(hips, legName, new Vector3(x * 0.15f, -0.05f, 0));
             Part(leg, "Thigh", new Vector3(0, -0.42f, 0), new Vector3(0.2f, 0.42f, 0.2f), MeshKind.Capsule, palette.Dark);
             Part(leg, "Shoe", new Vector3(0, -0.86f, 0.07f), new Vector3(0.2f, 0.12f, 0.3f), MeshKind.Box, palette.Skin);
         }

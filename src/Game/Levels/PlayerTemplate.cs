@@ -74,7 +74,7 @@ public static class PlayerTemplate
         animations.anim = model;
         // Carried at the hands of the running pose (arms reaching forward); the hand bar hangs low in front.
         animations.MainStackBar = CarriedBar(visual, stack, palette.Bar);
-        animations.FakeHandBar = HandBar(model.SceneObject.FindChild("Chest")!, palette.Bar);
+        animations.FakeHandBar = HandBar(model.SceneObject.FindChild(CharacterRig.ChestName)!, palette.Bar);
         animations.FakeHandBar.SetActive(false);
         stack.InvisibleContainer = CollectingVolume(visual, stack).Transform;
 

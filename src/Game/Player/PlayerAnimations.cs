@@ -19,28 +19,28 @@ public sealed class PlayerAnimations : Component
         switch (state)
         {
             case PlayerStates.Idle:
-                anim.SetTrigger("Idle");
+                anim.SetTrigger(CharacterAnimationController.Idle);
                 SetBar(false);
                 break;
             case PlayerStates.Running:
                 FollowSplineCam.SetActive(true);
-                anim.SetTrigger("Running");
+                anim.SetTrigger(CharacterAnimationController.Running);
                 SetBar(true);
                 break;
             case PlayerStates.RunningWithHand:
-                anim.SetTrigger("RunningWO");
+                anim.SetTrigger(CharacterAnimationController.RunningWithoutBar);
                 SetBar(false);
                 break;
             case PlayerStates.hanging:
-                anim.SetTrigger("Hanging");
+                anim.SetTrigger(CharacterAnimationController.Hanging);
                 SetBar(false);
                 break;
             case PlayerStates.Falling:
-                anim.SetTrigger("Falling");
+                anim.SetTrigger(CharacterAnimationController.Falling);
                 SetBar(true);
                 break;
             case PlayerStates.Jump:
-                anim.SetTrigger("Jump");
+                anim.SetTrigger(CharacterAnimationController.Jump);
                 SetBar(false);
                 break;
         }

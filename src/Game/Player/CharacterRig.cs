@@ -1,4 +1,6 @@
-namespace SweepRunner.Platform;
+using SweepRunner.Platform;
+
+namespace SweepRunner.Game;
 
 /// <summary>
 /// The moving parts of a character built from primitives. Arms and legs turn about their own origin,
@@ -8,6 +10,8 @@ namespace SweepRunner.Platform;
 public sealed record CharacterRig(Transform? Body, Transform? Head, Transform? LeftArm, Transform? RightArm, Transform? LeftLeg, Transform? RightLeg)
 {
     public const string BodyName = "Body";
+    /// <summary>The part between body and head that carries the arms and the hand bar; not posed itself.</summary>
+    public const string ChestName = "Chest";
     public const string HeadName = "Head";
     public const string LeftArmName = "LeftArm";
     public const string RightArmName = "RightArm";

@@ -1,12 +1,13 @@
 using System.Numerics;
+using SweepRunner.Platform;
 
-namespace SweepRunner.Platform;
+namespace SweepRunner.Game;
 
 /// <summary>
-/// Poses a primitive character procedurally for the player's states, blending to a new state over
-/// <see cref="BlendTime"/> seconds. Triggers: "Idle" (breathing sway), "Running" (legs and arms swing
-/// while holding the bar, slight bob), "RunningWO" (arms pumping), "Hanging" (arms up, legs dangling),
-/// "Falling" (arms flailing), "Jump" (legs tucked, arms up).
+/// Poses the runner procedurally for its states, blending to a new state over <see cref="BlendTime"/>
+/// seconds. Its triggers are the animation triggers <see cref="PlayerAnimations"/> sets: "Idle" (breathing
+/// sway), "Running" (legs and arms swing while holding the bar, slight bob), "RunningWO" (arms pumping),
+/// "Hanging" (arms up, legs dangling), "Falling" (arms flailing), "Jump" (legs tucked, arms up).
 /// </summary>
 public sealed class CharacterAnimationController : IAnimationController
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SweepRunner.Platform;
+namespace SweepRunner.Game;
 
 /// <summary>
 /// A character pose relative to its rest pose: the body's offset and, per part, Euler angles in degrees
