@@ -4,22 +4,8 @@ using SweepRunner.Platform;
 namespace SweepRunner.Game;
 
 /// <summary>A component feedback that applies one control operation to a <see cref="TweenAnimation"/>; stopping it pauses the animation.</summary>
-public sealed class TweenAnimationFeedback : ListFeedbackComponent<TweenAnimationFeedback.Control>
+public sealed class TweenAnimationFeedback : TweenControlFeedback<TweenAnimationFeedback.Control>
 {
-    /// <summary>The designers' name for <see cref="TweenControlMode"/> on this feedback; the values are the same.</summary>
-    public enum Modes
-    {
-        Play = TweenControlMode.Play,
-        PlayBackwards = TweenControlMode.PlayBackwards,
-        PlayForward = TweenControlMode.PlayForward,
-        Pause = TweenControlMode.Pause,
-        TogglePause = TweenControlMode.TogglePause,
-        Rewind = TweenControlMode.Rewind,
-        Restart = TweenControlMode.Restart,
-        Complete = TweenControlMode.Complete,
-        Kill = TweenControlMode.Kill,
-    }
-
     /// <summary>The feedback's settings and behaviour.</summary>
     public sealed class Control : Feedback
     {
@@ -30,7 +16,7 @@ public sealed class TweenAnimationFeedback : ListFeedbackComponent<TweenAnimatio
         protected override void CustomPlayFeedback(Vector3 position, float intensity)
         {
             if (TargetTweenAnimation != null)
-                TweenControl.Apply(TargetTweenAnimation, (TweenControlMode)Mode);
+                Apply(TargetTweenAnimation, Mode);
         }
 
         /// <summary>When stopped: pauses the target, whatever the mode.</summary>
