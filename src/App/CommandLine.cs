@@ -32,6 +32,7 @@ internal static class CommandLine
         var bot = new Option<string?>("--bot") { HelpName = "KIND", Description = $"A built-in bot plays: {BotKinds.AllNames} (full is --autoplay)." };
         var fps = WholeNumber("--fps", "N", "Headless: frames of 1/N s instead of 1/60 s (10..240).");
         var playground = new Option<bool>("--playground") { Description = "Open the toolkit playground: every input and mover component to try by hand." };
+        var noHints = new Option<bool>("--no-hints") { Description = "Show no first-play hints (for runs that compare pictures); nothing is marked as seen." };
         var edit = new Option<string?>("--edit") { HelpName = "FILE", Description = "Open level file FILE (a new level when it does not exist) in the level editor; Ctrl+S saves it." };
 
         var root = new RootCommand("SweepRunner: a one-finger 3D arcade runner. Touch to start, drag sideways to steer.")
@@ -43,6 +44,7 @@ internal static class CommandLine
         root.Options.Add(fps);
         root.Options.Add(edit);
         root.Options.Add(bot);
+        root.Options.Add(noHints);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -75,6 +77,7 @@ internal static class CommandLine
                 Stats = r.GetValue(stats),
                 Uncapped = r.GetValue(uncapped),
                 Playground = r.GetValue(playground),
+                NoHints = r.GetValue(noHints),
                 Fps = r.GetValue(fps),
                 Edit = r.GetValue(edit),
             };

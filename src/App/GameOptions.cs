@@ -27,6 +27,8 @@ internal sealed class GameOptions
     public bool Stats { get; set; }
     public bool Uncapped { get; set; }
     public bool Playground { get; set; }
+    /// <summary>--no-hints: no first-play hints.</summary>
+    public bool NoHints { get; set; }
     /// <summary>Headless frames per second (default 60).</summary>
     public int? Fps { get; set; }
     /// <summary>The level file to open in the editor, or null to play.</summary>

@@ -141,6 +141,8 @@ internal static class GameRunner
         engine.Store = edited is null ? new JsonFileSettingsStore(dataFolder, engine.Logger, Clock, readOnly) : new MemorySettingsStore();
         var playerSettings = new PlayerSettingsFile(dataFolder, engine.Logger, Clock, readOnly);
         engine.PlayerSettings = playerSettings;
+        if (o.NoHints)
+            FirstPlayHints.TurnOff(engine);
         engine.BestScores = edited is null ? new BestScoresFile(dataFolder, engine.Logger, Clock, readOnly) : null;
         run.PlayerSettings = playerSettings;
         var audio = run.Own(new AudioLease(o.Headless ? new RecordingAudio() : RaylibAudio.Open(engine.Logger)));

@@ -29,6 +29,12 @@ internal sealed class GameServices
     /// <summary>The cached main camera (<see cref="TarqUtilities.MainCamera"/>).</summary>
     public Camera? MainCamera;
 
+    /// <summary>First-play hints are off for this run (<c>--no-hints</c>).</summary>
+    public bool HintsOff;
+
+    /// <summary>Hints shown in this run when there is no settings file to remember them in.</summary>
+    public readonly HashSet<string> HintsShown = new(StringComparer.Ordinal);
+
     /// <summary>The current engine's: what the static names read.</summary>
     public static GameServices Current => Engine.Current.Service<GameServices>();
 

@@ -32,5 +32,6 @@ public static class LevelKinds
         new WallsKind(),
         new MagnetsKind(),
         new ProgressKind(),
+        new HintsKind(),
     ];
 }

@@ -4,7 +4,8 @@ namespace SweepRunner.Platform;
 
 /// <summary>
 /// The player's own choices, kept in <c>settings.json</c> beside progress.json (whose keys belong to the
-/// game flow): sound muted, fullscreen, the window's last position and size, and antialiasing. A flat JSON object,
+/// game flow): sound muted, fullscreen, the window's last position and size, antialiasing, and whether
+/// first-play hints show and which were shown. A JSON object of plain values (the hints as an array of names),
 /// written whole to a temporary file that is flushed and renamed over the old one (kept as
 /// <c>settings.json.bak</c>). It is read by progress.json's rules: a file that is not a whole object of the
 /// expected fields (bad JSON or UTF-8, a key or string that is not whole text, a value of the wrong type,
@@ -37,6 +38,8 @@ public sealed class PlayerSettingsFile
         Field.OptionalInt("windowWidth", s => s.WindowWidth, (s, v) => s.WindowWidth = v),
         Field.OptionalInt("windowHeight", s => s.WindowHeight, (s, v) => s.WindowHeight = v),
         Field.Choice("antialiasing", Antialiasing.Automatic, AntialiasingNames, s => s.Antialiasing, (s, v) => s.Antialiasing = v),
+        Field.Bool("showHints", true, s => s.ShowHints, (s, v) => s.ShowHints = v),
+        Field.Names("hintsSeen", s => s.HintsSeen),
     ];
 
 
@@ -67,6 +70,10 @@ public sealed class PlayerSettingsFile
     public int? WindowHeight { get; set; }
     /// <summary>Multisampling of the 3D scene: "auto" (the default), "on" or "off" in the file.</summary>
     public Antialiasing Antialiasing { get; set; }
+    /// <summary>Whether first-play hints are shown at all.</summary>
+    public bool ShowHints { get; set; } = true;
+    /// <summary>The first-play hints the player has been shown, by name.</summary>
+    public SortedSet<string> HintsSeen { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Writes the current values; a failure is logged once and play goes on.</summary>
     public void Save()
@@ -187,6 +194,31 @@ public sealed class PlayerSettingsFile
             {
                 if (get(s) is { } v)
                     w.WriteNumber(name, v);
+            });
+
+        /// <summary>A set of names, written as an array of strings in order; empty by default.</summary>
+        public static Field Names(string name, Func<PlayerSettingsFile, SortedSet<string>> get) => new(
+            name,
+            s => get(s).Clear(),
+            (s, e) =>
+            {
+                if (e.ValueKind != JsonValueKind.Array)
+                    return false;
+                var names = get(s);
+                foreach (var item in e.EnumerateArray())
+                {
+                    if (item.ValueKind != JsonValueKind.String)
+                        return false;
+                    names.Add(item.GetString()!);
+                }
+                return true;
+            },
+            (s, w) =>
+            {
+                w.WriteStartArray(name);
+                foreach (var n in get(s))
+                    w.WriteStringValue(n);
+                w.WriteEndArray();
             });
     }
 }

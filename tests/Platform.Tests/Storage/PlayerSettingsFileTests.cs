@@ -33,6 +33,25 @@ public class PlayerSettingsFileTests
         Assert.False(File.Exists(dir.File("settings.json.tmp")));
     }
 
+    [Fact]
+    public void Hints_seen_and_the_hint_switch_round_trip_and_a_file_without_them_shows_every_hint()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("settings.json"), "{\"muted\": true}");
+        var first = Open(dir);
+        Assert.True(first.ShowHints);
+        Assert.Empty(first.HintsSeen);
+        first.HintsSeen.Add("wall");
+        first.HintsSeen.Add("items");
+        first.ShowHints = false;
+        first.Save();
+
+        var again = Open(dir);
+        Assert.Equal(["items", "wall"], again.HintsSeen);
+        Assert.False(again.ShowHints);
+        Assert.True(again.Muted);
+    }
+
     [Theory]
     [InlineData("{\"muted\": tr", true)]
     [InlineData("[1, 2]", true)]
@@ -40,6 +59,8 @@ public class PlayerSettingsFileTests
     [InlineData("{\"windowWidth\": \"wide\"}", false)]
     [InlineData("{\"antialiasing\": \"ultra\"}", true)]
     [InlineData("{\"antialiasing\": true}", false)]
+    [InlineData("{\"hintsSeen\": [\"items\", 2]}", true)]
+    [InlineData("{\"hintsSeen\": \"items\"}", false)]
     public void A_corrupt_file_is_set_aside_with_one_warning_and_the_backup_or_defaults_are_used(string broken, bool withBackup)
     {
         using var dir = new TempFolder();
