@@ -36,7 +36,9 @@ public static class WindowLayout
     {
         if (remembered is { } r && r.Width >= MinWidth && r.Height >= MinHeight && r.Width <= monitor.Width && r.Height <= monitor.Height)
         {
-            var inside = r.X >= monitor.X && r.Y >= monitor.Y && r.X + r.Width <= monitor.X + monitor.Width && r.Y + r.Height <= monitor.Y + monitor.Height;
+            // In long: a remembered position near int.MaxValue would wrap round and pass as inside.
+            var inside = r.X >= monitor.X && r.Y >= monitor.Y
+                && (long)r.X + r.Width <= (long)monitor.X + monitor.Width && (long)r.Y + r.Height <= (long)monitor.Y + monitor.Height;
             return inside ? r : Centred(monitor, r.Width, r.Height);
         }
         var height = Math.Max(MinHeight, (int)(monitor.Height * MonitorShare));

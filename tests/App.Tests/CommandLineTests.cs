@@ -164,4 +164,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(new PixelBox(760, 190, 400, 700), WindowLayout.FirstWindow(monitor, remembered with { X = 3000 }));
         Assert.Equal(new PixelBox(686, 54, 547, 972), WindowLayout.FirstWindow(monitor, new PixelBox(0, 0, 600, 2000)));
     }
+
+    [Theory]
+    [InlineData(int.MaxValue, 50)]
+    [InlineData(int.MaxValue - 48, 50)]
+    [InlineData(100, int.MaxValue - 10)]
+    [InlineData(int.MinValue, int.MinValue)]
+    [InlineData(-2000, 50)]
+    public void A_remembered_window_far_off_the_monitor_is_centred_on_it(int x, int y)
+    {
+        var monitor = new PixelBox(1920, 0, 1920, 1080);
+        Assert.Equal(new PixelBox(2680, 190, 400, 700), WindowLayout.FirstWindow(monitor, new PixelBox(x, y, 400, 700)));
+    }
 }
