@@ -23,7 +23,7 @@ internal static class GameRunner
         }
         // Scripted runs take frames of exactly 1/60 s, as headless ones do, so a recording replays the same.
         var fixedFrame = o.Replay != null || o.Record != null || o.Bot != null ? 1f / 60f : (float?)null;
-        var windowOptions = new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame, SizeGiven: o.SizeGiven) { WholeWindow = o.Edit != null };
+        var windowOptions = new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame, SizeGiven: o.SizeGiven);
         if (o.Headless || o.ValidateLevels)
         {
             var exit = Start(o, out var setup);
@@ -204,7 +204,10 @@ internal static class GameRunner
             }
             else
             {
-                var options = windowOptions with { Settings = o.Edit is null ? run.PlayerSettings : null, Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug, StopRequested = () => signals.Requested };
+                var options = windowOptions with
+                {
+                    WholeWindow = o.Edit is null ? null : () => engine.SceneManager.ActiveBuildIndex == EditorScenes.Edit,
+                    Settings = o.Edit is null ? run.PlayerSettings : null, Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug, StopRequested = () => signals.Requested };
                 new DesktopHost(engine, options).Run(window);
             }
         }

@@ -148,7 +148,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
                 var position = Raylib.GetWindowPosition();
                 _windowed = new PixelBox((int)position.X, (int)position.Y, width, windowHeight);
             }
-            area = options.WholeWindow ? new PixelBox(0, 0, width, windowHeight) : WindowLayout.PlayArea(width, windowHeight);
+            area = options.WholeWindow?.Invoke() == true ? new PixelBox(0, 0, width, windowHeight) : WindowLayout.PlayArea(width, windowHeight);
             Raylib.SetMouseOffset(-area.X, -area.Y);
             engine.Screen.Width = area.Width;
             engine.Screen.Height = area.Height;

@@ -26,8 +26,8 @@ public sealed record DesktopOptions(
     /// <summary>Where each presented frame's real time and draw figures are recorded; null for none.</summary>
     public FrameStats? Stats { get; init; }
 
-    /// <summary>Frames fill the whole window instead of a 9:16 play area (the level editor).</summary>
-    public bool WholeWindow { get; init; }
+    /// <summary>While this says so, frames fill the whole window instead of a 9:16 play area (the level editor, but not its play-test); null: never.</summary>
+    public Func<bool>? WholeWindow { get; init; }
 
     /// <summary>Debug mode: F3 shows the frame figures live in a corner.</summary>
     public bool Debug { get; init; }
