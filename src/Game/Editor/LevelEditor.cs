@@ -25,7 +25,10 @@ public sealed class LevelEditor : Component
     private LevelFile? _shown;
     private Drag? _drag;
 
-    /// <summary>A drag in progress: what is held and the level it started from.</summary>
+    /// <summary>The pointer moves this many pixels before a press on a handle becomes a drag (a click only selects).</summary>
+    private const float DragThreshold = 4f;
+
+    /// <summary>A drag in progress: what is held, the level it started from, and where the pointer was then.</summary>
     private sealed record Drag(EditorHandle Handle, LevelFile Before, Vector3 StartPointer);
 
     public EditedLevel Edited => _edited;
@@ -312,21 +315,33 @@ public sealed class LevelEditor : Component
     {
         var pick = drag.Handle.Pick;
         var level = drag.Before;
-        var ray = Platform.Camera.Main!.ScreenPointToRay(pointer);
+        if (Vector2.Distance(new Vector2(pointer.X, pointer.Y), new Vector2(drag.StartPointer.X, drag.StartPointer.Y)) < DragThreshold)
+            return level;
+        var camera = Platform.Camera.Main!;
+        var ray = camera.ScreenPointToRay(pointer);
+        var startRay = camera.ScreenPointToRay(drag.StartPointer);
         if (pick.List == EditorPick.Path)
         {
             var start = drag.Handle.Position;
             if (Shift)
                 return LevelEdits.MovePoint(level, pick.Index, start with { Y = Snap(start.Y + (pointer.Y - drag.StartPointer.Y) * HeightPerPixel * Camera.Distance, SnapAcross) });
-            return PathProbe.OnPlane(ray, start.Y) is { } onPlane
-                ? LevelEdits.MovePoint(level, pick.Index, new Vector3(Snap(onPlane.X, SnapAlong), start.Y, Snap(onPlane.Z, SnapAlong)))
-                : level;
+            if (PathProbe.OnPlane(ray, start.Y) is not { } now || PathProbe.OnPlane(startRay, start.Y) is not { } then)
+                return level;
+            var moved = start + now - then;
+            return LevelEdits.MovePoint(level, pick.Index, new Vector3(Snap(moved.X, SnapAlong), start.Y, Snap(moved.Z, SnapAlong)));
         }
-        if (PathProbe.Under(Path, ray) is not { } point)
+        // Moved by as much as the pointer moved along and across the path, so nothing jumps when grabbed.
+        if (PathProbe.Under(Path, ray) is not { } point || PathProbe.Under(Path, startRay) is not { } grabbed)
             return level;
-        return pick.List == EditorPick.Ground
-            ? LevelEdits.MoveSpanEnd(level, pick.Index, drag.Handle.End == 1, Snap(point.At, SnapAlong))
-            : LevelEdits.MoveRow(level, pick, Snap(point.At, SnapAlong), Snap(point.Offset, SnapAcross));
+        var along = point.At - grabbed.At;
+        if (pick.List == EditorPick.Ground)
+        {
+            var span = level.ground[pick.Index];
+            return LevelEdits.MoveSpanEnd(level, pick.Index, drag.Handle.End == 1, Snap((drag.Handle.End == 1 ? span.to : span.from) + along, SnapAlong));
+        }
+        var kind = RowKind.Named(pick.List);
+        var row = kind.Rows(level)[pick.Index];
+        return LevelEdits.MoveRow(level, pick, Snap(RowKind.At(row) + along, SnapAlong), Snap(kind.Offset(row) + point.Offset - grabbed.Offset, SnapAcross));
     }
 
     private static float Snap(float v, float step) => MathF.Round(v / step) * step;

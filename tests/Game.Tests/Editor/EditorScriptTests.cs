@@ -51,7 +51,7 @@ public sealed class EditorScriptTests : IDisposable
     [Fact]
     public void A_wall_added_moved_stepped_undone_redone_and_saved_is_exactly_in_the_file()
     {
-        Play(new Script().Keys("Alpha4").Click(Screen(20, 0)).Drag(Screen(20, 0, up: 0.6f), Screen(30, 1)));
+        Play(new Script().Keys("Alpha4").Click(Screen(20, 0)).Drag(Screen(20, 0), Screen(30, 1)));
         // The steppers are there once the wall is selected.
         var plus = Button("Field health +");
         Play(new Script().Click(plus).Click(plus).Ctrl("Z").Ctrl("Z").Ctrl("Y").Ctrl("S"));
@@ -86,6 +86,25 @@ public sealed class EditorScriptTests : IDisposable
         Assert.StartsWith("$.path[1]: climbs", EditedLevel.ErrorText(_editor.Edited.Problem!));
         Assert.StartsWith("not saved: $.path[1]: climbs", _editor.Status);
         Assert.Contains("$.path[1]:", Scenes.FindAll<UiText>().Single(t => t.SceneObject.Name == "Error").Text);
+    }
+
+    [Fact]
+    public void Pointer_and_keys_edit_spans_points_and_rows_where_they_point()
+    {
+        // A span's end dragged along the path, then a gap cut under the pointer.
+        Play(new Script().Drag(Screen(50, 0), Screen(44, 0)));
+        Assert.Equal(44f, _editor.Edited.Level.ground[0].to);
+        Play(new Script().Move(Screen(25, 0)).Keys("G"));
+        Assert.Equal([(0f, 23f), (27f, 44f)], _editor.Edited.Level.ground.Select(g => (g.from, g.to)));
+
+        // Ctrl+click on the path between the first two control points inserts one there.
+        Play(new Script().Hold("LeftControl").Click(Screen(15, 0)).Release("LeftControl"));
+        Assert.Equal([0f, 15f, 30f, 60f], _editor.Edited.Level.path.Select(p => p[2]));
+        Assert.Equal(new EditorPick("path", 1), _editor.Selection);
+
+        // A row picked with the pointer, copied one further along and nudged across.
+        Play(new Script().Click(Screen(20, 0, up: 0.6f)).Ctrl("D").Keys("Right").Keys("Up"));
+        Assert.Equal([(10f, 0f), (20f, 0f), (21.5f, 0.25f)], _editor.Edited.Level.items!.Select(r => (r.at, r.offset)));
     }
 
     [Fact]
@@ -160,6 +179,8 @@ public sealed class EditorScriptTests : IDisposable
 
         /// <summary>Ctrl with a key on consecutive frames: control down, key down, key up, control up.</summary>
         public Script Ctrl(string key) => Line("key-down LeftControl").Line($"key-down {key}").Line($"key-up {key}").Line("key-up LeftControl");
+
+        public Script Move(Vector2 at) => Line($"move {F(at.X)} {F(at.Y)}");
 
         public Script Click(Vector2 at) => Line($"down {F(at.X)} {F(at.Y)}").Line($"up {F(at.X)} {F(at.Y)}");
 
