@@ -11,6 +11,7 @@ public sealed class GameManager : Component
     private LevelUI ui = null!;
     /// <summary>The surviving manager of the current engine.</summary>
     public static GameManager? GameManagerInstance => GameServices.Current.GameManager;
+    /// <summary>The run's started flag, written by <see cref="SetStartGame"/> (the summary's "gameStarted").</summary>
     public bool GameStarted;
     public bool GameFinished;
     public int LastLevelIndex;

@@ -14,6 +14,7 @@ public sealed class LevelUI : Component
     /// <summary>The completed screen waits at most this long for the runner to stop on the end run.</summary>
     private const float PayoutWaitLimit = 10f;
 
+    /// <summary>The backing field of <see cref="gameStarted"/>.</summary>
     private bool m_gameStarted;
     /// <summary>The level UI of the current engine; set when it is created and at every scene load.</summary>
     public static LevelUI? ui => GameServices.Current.LevelUI;
@@ -49,6 +50,7 @@ public sealed class LevelUI : Component
             FailedCause.Text = text ?? "Try again!";
     }
 
+    /// <summary>Set by the first touch of the start surface, cleared at every scene load; each write goes on to <see cref="GameManager.SetStartGame"/>.</summary>
     public bool gameStarted
     {
         get => m_gameStarted;
@@ -80,7 +82,7 @@ public sealed class LevelUI : Component
             ControlsDisplay.SetActive(true);
     }
 
-    /// <summary>Prepares the level after every scene load (called by the game manager).</summary>
+    /// <summary>Despite its name, runs after every scene load (called by the game manager): sends the analytics game-started event and shows the in-play retry button.</summary>
     public void GameStarted()
     {
         Analytics.GameStarted(displayLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -5,7 +5,7 @@ namespace SweepRunner.Game;
 /// <summary>The level's registry of player parts, its main spline and content templates; its object parents pushed items.</summary>
 public sealed class ReferenceManager : Component
 {
-    /// <summary>The registry of the level loaded last (the current engine's); set when it is created.</summary>
+    /// <summary>The reference registry (rm) of the level loaded last; set when it is created.</summary>
     public static ReferenceManager? rm => GameServices.Current.References;
 
     public PlayerAnimations playerAnimations = null!;

@@ -18,7 +18,7 @@ public sealed class ColorsManager : Component
         Random = 1,
     }
 
-    /// <summary>The instance of the level loaded last; set when it is created.</summary>
+    /// <summary>The colour registry (cm) of the level loaded last; set when it is created.</summary>
     public static ColorsManager? cm => GameServices.Current.Colors;
 
     /// <summary>The registry; picks and <see cref="ChangeColors"/> address entries by position in this list.</summary>

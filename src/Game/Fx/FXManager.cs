@@ -11,7 +11,7 @@ public sealed class FXManager : Component
 {
     private static readonly Vector3 LaidSlabScale = new(5f, 0.5f, 2.5f);
 
-    /// <summary>The instance of the level loaded last; set when it is created.</summary>
+    /// <summary>The effects hub (fx) of the level loaded last; set when it is created.</summary>
     public static FXManager? fx => GameServices.Current.Effects;
 
     // Set by the level's effect templates; only this hub plays them.

@@ -9,7 +9,7 @@ namespace SweepRunner.Game;
 /// </summary>
 public sealed class InteractivityManager : Component
 {
-    /// <summary>The instance of the level loaded last; set when it is created.</summary>
+    /// <summary>The floating-text helper (im) of the level loaded last; set when it is created.</summary>
     public static InteractivityManager? im => GameServices.Current.Texts;
 
     // Set by the level's effect templates.
@@ -71,7 +71,8 @@ public sealed class InteractivityManager : Component
 
     /// <summary>
     /// Converts the top centre of the screen (at depth 0) to a world point through the main camera, moves
-    /// <see cref="BigTextPos"/> to its x and y at minus the camera's z, and returns the converted point.
+    /// <see cref="BigTextPos"/> to its x and y at minus the camera's z, and returns the converted point
+    /// (the spawn position, in the designers' spelling).
     /// </summary>
     public Vector3 SetSpawPos()
     {

@@ -49,6 +49,7 @@ public sealed class Tarq_FaceController : Component
         RunRoutine(run);
     }
 
+    /// <summary>Expression shortcut (SS_: set state) for buttons and feedbacks; likewise the other SS_ methods.</summary>
     public void SS_Normal() => SetState(FaceExpressions.Normal);
     public void SS_Happy() => SetState(FaceExpressions.Happy);
     public void SS_Sad() => SetState(FaceExpressions.Sad);

@@ -48,7 +48,7 @@ public sealed class DistanceBasedLevelEnd : Component
         }
     }
 
-    /// <summary>Destroys every spawned block at once and empties the list.</summary>
+    /// <summary>Destroys every spawned block (LE: level end) at once and empties the list (Destroy, in the designers' spelling).</summary>
     public void DestryLEBlocks()
     {
         foreach (var block in SpawnedBlocks)

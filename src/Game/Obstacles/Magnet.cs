@@ -48,6 +48,7 @@ public sealed class Magnet : Component
         return item.GetComponent<PhysicsBody>();
     }
 
+    /// <summary>Pulls <paramref name="body"/> towards the magnet or pushes it away, by the magnet's mode.</summary>
     private void attractOrRepel(Collider col, PhysicsBody body)
     {
         var position = Transform.Position;

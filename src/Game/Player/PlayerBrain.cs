@@ -13,6 +13,7 @@ public sealed class PlayerBrain : Component
     private PathSplinesManager pathSplinesManager = null!;
     private Pm_RotateALongSpline? RotateALongSpline;
     public Spline currentSpline = null!;
+    /// <summary>The runner's own started flag (Started, in the designers' spelling), set when it hears the game-started event.</summary>
     public bool gameStated;
 
     public PlayerStates myState { get; private set; }

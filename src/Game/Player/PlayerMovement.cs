@@ -13,14 +13,18 @@ public sealed class PlayerMovement : Component
     private Tarq_GroundDetection? tarqgd;
     public bool canMove = true;
     public float forwardMovementSpeed;
+#pragma warning disable CS0414, CA1823 // A designer field kept under its name; nothing reads it.
     private bool debug = false;
+#pragma warning restore CS0414, CA1823
     private Vector3 Delta;
     private PointerDrag lastMouseDelta = null!;
     private Vector3 DesiredPos;
     private Vector3 transformPos;
     private Vector3 RelativeDesiredPos;
     private Vector3 zeroVector = Vector3.Zero;
+#pragma warning disable CA1823 // A designer field kept under its name; nothing reads it.
     private Vector3 NewPos = Vector3.Zero;
+#pragma warning restore CA1823
     public float xMovement;
     private bool isMoving;
     public bool AllowMovement = true;
@@ -35,10 +39,6 @@ public sealed class PlayerMovement : Component
         pb = GetComponentInParent<PlayerBrain>()!;
         lastMouseDelta = new PointerDrag(SceneObject.Engine);
         tarqgd = GetComponent<Tarq_GroundDetection>();
-        _ = debug;
-        _ = NewPos;
-        _ = DesiredPos;
-        _ = transformPos;
     }
 
     protected override void OnPhysicsStep()

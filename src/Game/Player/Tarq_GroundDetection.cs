@@ -63,7 +63,6 @@ public class Tarq_GroundDetection : Component
     {
         groundDetection = GetComponent<GroundDetector>()!;
         rb = GetComponent<PhysicsBody>();
-        _ = rb;
     }
 
     /// <summary>Every physics step: slope direction from the last pass, a new detection, timers, events.</summary>

@@ -12,8 +12,10 @@ public sealed class HorizontalStack : Component
 {
     private PlayerMovement pm = null!;
     internal Fracturable CurrentBar = null!;
+#pragma warning disable CS0414, CA1823 // A designer field kept under its name; nothing reads it.
     private float CurrentSize = 0f;
     private Transform? PushedItemsHolder = null;
+#pragma warning restore CS0414, CA1823
     internal Transform InvisibleContainer = null!;
     public Transform StacksHolders = null!;
     public List<Pickup_PushableItem> ItemsBeingPushed = new(64);
@@ -32,9 +34,6 @@ public sealed class HorizontalStack : Component
     protected override void OnFirstFrame()
     {
         pm = GetComponentInParent<PlayerMovement>()!;
-        _ = pm;
-        _ = CurrentSize;
-        _ = PushedItemsHolder;
         CurrentBar.GetComponent<PhysicsBody>()!.IsKinematic = true;
         ScaleContainer();
     }

@@ -13,7 +13,9 @@ public sealed class Pickup_PushableItem : Component
     private PhysicsBody rb = null!;
     public int PickedUpLayer;
     public int StaticLayer;
+#pragma warning disable CS0414, CA1823 // A designer field kept under its name; nothing reads it.
     private bool SetParentVariety = false;
+#pragma warning restore CS0414, CA1823
     private MeshRenderer Mesh = null!;
     public bool wasPlaced;
     /// <summary>Set the first time the item is listed on the bar; it then counts toward the level's score.</summary>
@@ -26,7 +28,6 @@ public sealed class Pickup_PushableItem : Component
     {
         rb = GetComponent<PhysicsBody>()!;
         Mesh = GetComponentInChildren<MeshRenderer>()!;
-        _ = SetParentVariety;
     }
 
     /// <summary>Before the first frame: see <see cref="Init"/>.</summary>

@@ -31,7 +31,6 @@ public sealed class PlayerStacksHandler : Component
         pb = GetComponentInParent<PlayerBrain>()!;
         hs = GetComponentInChildren<HorizontalStack>();
         rb = GetComponent<PhysicsBody>()!;
-        _ = stackPlacePositionOffset;
     }
 
     /// <summary>The ground was lost.</summary>

@@ -17,8 +17,9 @@ public class Tarq_DynamicCamera : Component
     public Vector3 TransposerFollowOffset;
     /// <summary>Where both curves are evaluated.</summary>
     public float Multiplier;
+    /// <summary>Read-out: the height before clamping (the name keeps the designers' spelling of Absolute).</summary>
     public float yAbosulute;
-    /// <summary>Read-out: the height after clamping, written to the offset's y.</summary>
+    /// <summary>Read-out: the height after clamping, written to the offset's y (Offset, in the designers' spelling).</summary>
     public float CurrentYOffzet;
     public float yMultiplier;
     /// <summary>Maps <see cref="Multiplier"/> to the height's blend factor (not clamped).</summary>

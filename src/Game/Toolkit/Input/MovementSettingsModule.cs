@@ -17,6 +17,7 @@ public sealed class MovementSettingsModule : Component
     public float rotationSpeed = 10f;
     public MovementSettings activeMovementSettings = MovementSettings.Default;
 
+    /// <summary>The stored preset (prefix b_) the live forward speed is reset to; likewise the other b_ fields.</summary>
     public float b_forwardSpeed = 1f;
     public float b_sidewaysSpeed = 0.15f;
     public float b_smoothFactor = 0.1f;

@@ -37,7 +37,7 @@ public sealed class Tarq_MouseDisplayer : Component
     private static readonly Vector3 ShowPunch = new(0.1f);
     private static readonly Vector3 HidePunch = new(0.05f);
 
-    /// <summary>The instance of the scene loaded last; set when it is created.</summary>
+    /// <summary>The mouse displayer (md) of the scene loaded last; set when it is created.</summary>
     public static Tarq_MouseDisplayer? md => GameServices.Current.MouseDisplayer;
 
     public bool AllowShowing;

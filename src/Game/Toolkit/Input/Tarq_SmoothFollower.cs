@@ -46,6 +46,7 @@ public sealed class Tarq_SmoothFollower : Component
             Transform.Position += (toFollowPos - Transform.Position) * 0.99f;
     }
 
+    /// <summary>Works out the point to follow, holding the frozen axes (the name keeps the designers' spelling of Constraints).</summary>
     private void CalculateConstraitns()
     {
         toFollowPos = FollowObj.Transform.Position + FollowOffset;
