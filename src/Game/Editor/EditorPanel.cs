@@ -64,7 +64,7 @@ public sealed class EditorPanel : Component
             Text(panel, "Error", $"{p.JsonPath}:\n{p.Reason}", 24, SlopePaint.TooSteep, ref y, lines: 3);
         else
             Text(panel, "Error", "the level loads", 24, SlopePaint.Walkable, ref y);
-        Text(panel, "Status", _editor.Status, 22, Dim, ref y, lines: 2);
+        Text(panel, "Status", Wrapped(_editor.Status, 34), 22, Dim, ref y, lines: 3);
 
         y -= 8;
         Text(panel, "AddTitle", _editor.Adding is { } adding ? $"click to add: {adding.Label}" : "add (1-6, then click)", 26, Color.White, ref y);
@@ -92,7 +92,25 @@ public sealed class EditorPanel : Component
         }
         else
         {
-            Text(panel, "Selection", "nothing selected (Tab, or click a handle)", 22, Dim, ref y);
+            Text(panel, "Selection", "the level (Tab or a click selects a part)", 22, Dim, ref y);
+            foreach (var field in LevelEditor.LevelFields)
+            {
+                Text(panel, $"Field {field}", $"{field}  {Shown(RecordFields.Get(edited.Level, field))}", 24, Color.White, ref y, advance: false);
+                var name = field;
+                Button(panel, $"Field {field} -", "-", new Vector2(-110, y - Line / 2), new Vector2(60, Line - 8), () => _editor.StepLevelField(name, -1));
+                Button(panel, $"Field {field} +", "+", new Vector2(-40, y - Line / 2), new Vector2(60, Line - 8), () => _editor.StepLevelField(name, 1));
+                y -= Line;
+            }
+            Text(panel, "TeachesTitle", "teaches (the bots that must lose)", 22, Dim, ref y);
+            for (var i = 0; i < LevelSkills.All.Count; i++)
+            {
+                var skill = LevelSkills.All[i];
+                var on = edited.Level.teaches?.Contains(skill) == true;
+                var x = -Width + 16 + (i % 3) * ((Width - 16) / 3) + (Width - 16) / 6 - 8;
+                Button(panel, $"Teaches {skill}", on ? $"[{skill}]" : skill, new Vector2(x, y - Line / 2), new Vector2((Width - 16) / 3 - 10, Line - 6), () => _editor.ToggleSkill(skill));
+                if (i % 3 == 2)
+                    y -= Line;
+            }
         }
 
         y -= 10;
@@ -125,12 +143,32 @@ public sealed class EditorPanel : Component
             return [("x", N(p.X)), ("y", N(p.Y)), ("z", N(p.Z))];
         }
         var record = LevelEditor.FieldOwner(level, pick);
-        return RecordFields.Editable(record.GetType()).Select(f => (f, RecordFields.Get(record, f) switch
+        return RecordFields.Editable(record.GetType()).Select(f => (f, Shown(RecordFields.Get(record, f))));
+    }
+
+    private static string Shown(object? value) => value switch
+    {
+        float v => N(v),
+        bool b => b ? "yes" : "no",
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+    };
+
+    /// <summary><paramref name="text"/> broken at spaces into lines of at most about <paramref name="width"/> characters.</summary>
+    private static string Wrapped(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' '))
         {
-            float v => N(v),
-            bool b => b ? "yes" : "no",
-            var v => Convert.ToString(v, CultureInfo.InvariantCulture) ?? "",
-        }));
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            line.Append(line.Length > 0 ? " " : "").Append(word);
+        }
+        lines.Add(line.ToString());
+        return string.Join("\n", lines.Take(3));
     }
 
     private static string N(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);

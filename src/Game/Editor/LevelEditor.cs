@@ -198,13 +198,44 @@ public sealed class LevelEditor : Component
             };
             next = LevelEdits.SetField(level, pick, field, stepped);
         }
-        var at = pick.JsonPath + (pick.List == EditorPick.Path ? "" : "." + field);
+        ApplyWithin(pick.JsonPath + (pick.List == EditorPick.Path ? "" : "." + field), $"{field} of {Describe(pick)}", next);
+    }
+
+    /// <summary>Applies a stepped field unless the step takes the field at <paramref name="at"/> out of what the format allows.</summary>
+    private void ApplyWithin(string at, string label, LevelFile next)
+    {
         if (EditedLevel.Verdict(next, _edited.File) is { } problem && problem.JsonPath == at && _edited.Problem?.JsonPath != at)
         {
             Say($"{EditedLevel.ErrorText(problem)}; kept at the limit", warning: true);
             return;
         }
-        Apply($"{field} of {Describe(pick)}", next);
+        Apply(label, next);
+    }
+
+    /// <summary>The level's own numbers and switches the panel offers when nothing is selected (the format version is not one to step).</summary>
+    public static IReadOnlyList<string> LevelFields { get; } = [.. RecordFields.Editable(typeof(LevelFile)).Where(f => f != "version")];
+
+    /// <summary>Steps a field of the level itself (see <see cref="LevelFields"/>), within what the format allows.</summary>
+    public void StepLevelField(string field, int steps)
+    {
+        var level = _edited.Level;
+        object stepped = RecordFields.Get(level, field) switch
+        {
+            bool b => !b,
+            int n => n + steps,
+            float f => LevelEdits.Round(f + steps * NudgeAlong),
+            _ => throw new InvalidOperationException($"{field} is not a number or a switch"),
+        };
+        ApplyWithin($"$.{field}", field, RecordFields.With(level, field, stepped));
+    }
+
+    /// <summary>Adds <paramref name="skill"/> to what the level teaches, or takes it out.</summary>
+    public void ToggleSkill(string skill)
+    {
+        var level = _edited.Level;
+        var teaches = level.teaches ?? [];
+        string[] next = teaches.Contains(skill) ? [.. teaches.Where(t => t != skill)] : [.. LevelSkills.All.Where(s => s == skill || teaches.Contains(s))];
+        Apply($"teaches {skill}", level with { teaches = next.Length == 0 ? null : next });
     }
 
     /// <summary>The record whose fields the panel shows for <paramref name="pick"/> (a row or a ground span).</summary>

@@ -108,6 +108,22 @@ public sealed class EditorScriptTests : IDisposable
     }
 
     [Fact]
+    public void The_panels_steppers_stop_at_the_formats_limit_and_its_skills_toggle()
+    {
+        var minus = Button("Field deathDepth -");
+        var script = new Script();
+        for (var i = 0; i < 9; i++)
+            script.Click(minus);
+        Play(script.Click(Button("Teaches walls")).Click(Button("Teaches sweep")));
+
+        // 4 down to 0.5 in steps of 0.5; the two steps past it are refused.
+        Assert.Equal(0.5f, _editor.Edited.Level.deathDepth);
+        Assert.Null(_editor.Edited.Problem);
+        Assert.Equal(["sweep", "walls"], _editor.Edited.Level.teaches!);
+        Assert.Equal(9, _editor.Edited.History.UndoCount);
+    }
+
+    [Fact]
     public void A_run_that_ends_without_Ctrl_S_leaves_the_file_alone()
     {
         var original = File.ReadAllText(_file);
