@@ -187,19 +187,19 @@ public sealed class LevelEditor : Component
         }
         else
         {
-            var record = FieldOwner(level, pick);
-            var value = RecordFields.Get(record, field);
-            object stepped = value switch
-            {
-                bool b => !b,
-                int n => n + steps,
-                float f => LevelEdits.Round(f + steps * NudgeAlong),
-                _ => throw new InvalidOperationException($"{field} is not a number or a switch"),
-            };
-            next = LevelEdits.SetField(level, pick, field, stepped);
+            next = LevelEdits.SetField(level, pick, field, Stepped(RecordFields.Get(FieldOwner(level, pick), field), steps, field));
         }
         ApplyWithin(pick.JsonPath + (pick.List == EditorPick.Path ? "" : "." + field), $"{field} of {Describe(pick)}", next);
     }
+
+    /// <summary>A number moved by <paramref name="steps"/> (whole ones, or <see cref="NudgeAlong"/> each), a switch flipped.</summary>
+    private static object Stepped(object? value, int steps, string field) => value switch
+    {
+        bool b => !b,
+        int n => n + steps,
+        float f => LevelEdits.Round(f + steps * NudgeAlong),
+        _ => throw new InvalidOperationException($"{field} is not a number or a switch"),
+    };
 
     /// <summary>Applies a stepped field unless the step takes the field at <paramref name="at"/> out of what the format allows.</summary>
     private void ApplyWithin(string at, string label, LevelFile next)
@@ -219,14 +219,7 @@ public sealed class LevelEditor : Component
     public void StepLevelField(string field, int steps)
     {
         var level = _edited.Level;
-        object stepped = RecordFields.Get(level, field) switch
-        {
-            bool b => !b,
-            int n => n + steps,
-            float f => LevelEdits.Round(f + steps * NudgeAlong),
-            _ => throw new InvalidOperationException($"{field} is not a number or a switch"),
-        };
-        ApplyWithin($"$.{field}", field, RecordFields.With(level, field, stepped));
+        ApplyWithin($"$.{field}", field, RecordFields.With(level, field, Stepped(RecordFields.Get(level, field), steps, field)));
     }
 
     /// <summary>Adds <paramref name="skill"/> to what the level teaches, or takes it out.</summary>
