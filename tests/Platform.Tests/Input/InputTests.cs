@@ -196,6 +196,34 @@ public class InputTests
         Assert.Equal(expected, RandomSource.ChooseSeed(given, recorded, Clock));
     }
 
+    [Fact]
+    public void The_other_buttons_are_held_while_down_and_the_wheel_counts_only_in_its_frame()
+    {
+        using var engine = new Engine();
+        var source = new ToolButtons();
+        engine.InputState.Source = source;
+
+        source.Next = s => { s.SecondaryPressed = true; s.Wheel = 2f; };
+        engine.InputState.Sample(0);
+        Assert.True(engine.InputState.PointerHeld(1));
+        Assert.False(engine.InputState.PointerHeld(2));
+        Assert.False(engine.InputState.PointerHeld(0));
+        Assert.Equal(2f, engine.InputState.WheelDelta);
+
+        source.Next = s => { s.SecondaryPressed = false; s.MiddlePressed = true; };
+        engine.InputState.Sample(1);
+        Assert.False(engine.InputState.PointerHeld(1));
+        Assert.True(engine.InputState.PointerHeld(2));
+        Assert.Equal(0f, engine.InputState.WheelDelta);
+    }
+
+    private sealed class ToolButtons : IInputSource
+    {
+        public Action<RawInput> Next { get; set; } = _ => { };
+        public bool IsDevelopmentEnvironment => true;
+        public void Sample(long frame, RawInput state) => Next(state);
+    }
+
     private static RecordingInput Record(IInputSource inner, int frames, out List<string> states)
     {
         var recorder = new RecordingInput(inner);
