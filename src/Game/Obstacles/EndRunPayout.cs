@@ -59,6 +59,14 @@ public sealed class EndRunPayout : Component
         Settled = true;
     }
 
-    /// <summary>The runner reached the stop before the finish wall with items to spare.</summary>
-    internal void FinishReached() => Settled = true;
+    /// <summary>
+    /// The runner reached the stop before the finish wall with items to spare: blocks it has not entered yet
+    /// (the stop lies over the last one) are paid for as if it had, and the payout ends.
+    /// </summary>
+    internal void FinishReached(Collider runner)
+    {
+        for (var i = reachedIndex + 1; i < run.SpawnedBlocks.Count && stopping is null; i++)
+            BlockEntered(run.SpawnedBlocks[i], runner);
+        Settled = true;
+    }
 }

@@ -18,7 +18,7 @@ public sealed class FinishStop : Component
         if (other.SceneObject.CompareTag(Tags.Player) && other.GetComponentInParent<PlayerMovement>() is { } movement)
         {
             movement.forwardMovementSpeed = 0;
-            payout?.FinishReached();
+            payout?.FinishReached(other);
         }
     }
 }
