@@ -14,7 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "bots")
             return BotTableRun.Run(args.Length > 1 ? args[1] : levels);
         if (args.Length > 1 && args[0] == "window")
-            return WindowFrames.Run(levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--uncapped"),
+            return WindowFrames.Run(args.Contains("--scenario") ? Path.Combine(levels, "scenarios") : levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--uncapped"),
                 args.Contains("--end") ? WindowMoment.EndScreen : args.Contains("--pause") ? WindowMoment.Pause
                     : args.Contains("--msaa") ? WindowMoment.Antialiasing : WindowMoment.Play);
         if (args.Length > 1 && args[0] == "first-burst")

@@ -32,7 +32,8 @@ public enum WindowMoment
 /// first frames after a switch left out; the frame that draws a screen first is reported apart. With
 /// <c>--msaa</c> it turns multisampling on and off in the same way over play. Play and the screens are
 /// measured multisampled (as the baseline draws).
-/// Run: dotnet run -c Release --project bench -- window LEVEL [--uncapped] [--end | --pause | --msaa]
+/// Run: dotnet run -c Release --project bench -- window LEVEL [--scenario] [--uncapped] [--end | --pause | --msaa]
+/// (<c>--scenario</c>: LEVEL of levels/scenarios).
 /// </summary>
 public static class WindowFrames
 {
@@ -135,6 +136,8 @@ public static class WindowFrames
     private static Engine Start(List<LevelFile> levels, List<string> files, int level)
     {
         var engine = new Engine(0);
+        // As the game steps busy scenes by default.
+        engine.Physics.SolverThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         engine.InputState.Source = new AutoplayInput(engine.Screen);
         engine.SceneManager.List = GameScenes.Create(levels.Count, i => LevelBuilder.Build(levels[i - 1], files[i - 1]), levels.Select(l => l.name).ToList());
         engine.SceneManager.LoadNow(level);

@@ -31,6 +31,7 @@ internal static class CommandLine
         var uncapped = new Option<bool>("--uncapped") { Description = "Window: no frame cap, frames as fast as they can be drawn (for measuring)." };
         var bot = new Option<string?>("--bot") { HelpName = "KIND", Description = $"A built-in bot plays: {BotKinds.AllNames} (full is --autoplay)." };
         var fps = WholeNumber("--fps", "N", "Headless: frames of 1/N s instead of 1/60 s (10..240).");
+        var solverThreads = WholeNumber("--solver-threads", "N", "Threads that step the physics solver in busy scenes (1..64; default half the cores, at most 4); the result is the same with any count.");
         var playground = new Option<bool>("--playground") { Description = "Open the toolkit playground: every input and mover component to try by hand." };
         var noHints = new Option<bool>("--no-hints") { Description = "Show no first-play hints (for runs that compare pictures); nothing is marked as seen." };
         var edit = new Option<string?>("--edit") { HelpName = "FILE", Description = "Open level file FILE (a new level when it does not exist) in the level editor; Ctrl+S saves it." };
@@ -45,6 +46,7 @@ internal static class CommandLine
         root.Options.Add(edit);
         root.Options.Add(bot);
         root.Options.Add(noHints);
+        root.Options.Add(solverThreads);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -80,6 +82,7 @@ internal static class CommandLine
                 NoHints = r.GetValue(noHints),
                 Fps = r.GetValue(fps),
                 Edit = r.GetValue(edit),
+                SolverThreads = r.GetValue(solverThreads),
             };
             if (r.GetValue(bot) is { } botName)
             {
@@ -113,6 +116,11 @@ internal static class CommandLine
             if (options.Fps is < 10 or > 240)
             {
                 exit = Fail($"--fps must be 10..240 (got {options.Fps}).");
+                return;
+            }
+            if (options.SolverThreads is < 1 or > 64)
+            {
+                exit = Fail($"--solver-threads must be 1..64 (got {options.SolverThreads}).");
                 return;
             }
             if (options.Level is < 1)

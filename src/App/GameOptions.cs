@@ -31,6 +31,8 @@ internal sealed class GameOptions
     public bool NoHints { get; set; }
     /// <summary>Headless frames per second (default 60).</summary>
     public int? Fps { get; set; }
+    /// <summary>Threads that step the physics solver (default 1).</summary>
+    public int? SolverThreads { get; set; }
     /// <summary>The level file to open in the editor, or null to play.</summary>
     public string? Edit { get; set; }
 }

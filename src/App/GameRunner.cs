@@ -10,6 +10,9 @@ internal static class GameRunner
 {
     /// <summary>Headless runs without --frames stop here at the latest (ten minutes of play).</summary>
     private const int HeadlessFrameCap = 60 * 600;
+
+    /// <summary>Half the cores, at most four: a busy scene's steps are shared without crowding out the drawing.</summary>
+    private static readonly int DefaultSolverThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
     private const int EditorWidth = 1280;
     private const int EditorHeight = 800;
 
@@ -130,6 +133,7 @@ internal static class GameRunner
         var seed = RandomSource.ChooseSeed(o.Seed, recordedSeed, Clock);
         run.Seed = seed;
         var engine = run.Own(new Engine(seed));
+        engine.Physics.SolverThreads = o.SolverThreads ?? DefaultSolverThreads;
         run.Engine = engine;
         run.Own(new ConsoleLogSink(engine.Logger) { MinimumLevel = o.Debug ? LogType.Debug : LogType.Warning });
         if (!readOnly)

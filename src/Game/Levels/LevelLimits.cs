@@ -20,7 +20,7 @@ public static class LevelLimits
     /// <summary>The longest list of a level file, unless its kind sets a shorter one.</summary>
     public const int MaxListLength = 300;
     /// <summary>All items, pickups and blades of a level together.</summary>
-    public const int MaxContent = 1000;
+    public const int MaxContent = 3000;
 
     public static void Check(LevelFile level, LevelCheck check)
     {

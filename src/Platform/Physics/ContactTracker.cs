@@ -46,7 +46,14 @@ internal sealed class ContactTracker
     public Action<Arbiter> OnBegin { get; }
     public Action<Arbiter> OnEnd { get; }
 
+    // A multithreaded step raises the callbacks on Jitter2's workers.
     private void Record(Arbiter arbiter, bool began)
+    {
+        lock (_reports)
+            RecordOne(arbiter, began);
+    }
+
+    private void RecordOne(Arbiter arbiter, bool began)
     {
         ref var data = ref arbiter.Handle.Data;
         var key = data.Key;

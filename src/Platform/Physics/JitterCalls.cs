@@ -17,13 +17,13 @@ internal sealed class JitterCalls(World world)
     /// <summary>Counts what is allocated until the scope is disposed as Jitter2's.</summary>
     public Scope Measure() => new(this);
 
-    /// <summary>Steps the world <paramref name="parts"/> times, each <paramref name="dt"/> / <paramref name="parts"/> long.</summary>
-    public void Step(float dt, int parts)
+    /// <summary>Steps the world <paramref name="parts"/> times, each <paramref name="dt"/> / <paramref name="parts"/> long, on Jitter2's workers too when <paramref name="multithreaded"/>.</summary>
+    public void Step(float dt, int parts, bool multithreaded)
     {
         using (Measure())
         {
             for (var i = 0; i < parts; i++)
-                world.Step(dt / parts, false);
+                world.Step(dt / parts, multithreaded);
         }
     }
 

@@ -55,6 +55,30 @@ public sealed class PhysicsWorld : IDisposable
     internal TransformSync Sync { get; }
     internal ContactTracker Contacts { get; }
 
+    /// <summary>Awake bodies from which a step is shared with the solver's workers; below, handing the work out costs more than it saves.</summary>
+    public const int MultithreadedFrom = 400;
+
+    private int _solverThreads = 1;
+
+    /// <summary>
+    /// Threads that step the solver: 1 (the default) steps on the engine's thread only; more share each step
+    /// with Jitter2's workers while at least <see cref="MultithreadedFrom"/> bodies are awake (one pool for the
+    /// process, so the last count set holds for every world). The deterministic solver gives the same result
+    /// with any count.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The count is below 1.</exception>
+    public int SolverThreads
+    {
+        get => _solverThreads;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            if (value > 1)
+                Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(value);
+            _solverThreads = value;
+        }
+    }
+
     /// <summary>The number of the current fixed step (what a collider or body last changed in is compared to).</summary>
     internal long CurrentStep => _step;
 
@@ -134,7 +158,7 @@ public sealed class PhysicsWorld : IDisposable
         Sync.Push(dt, dt / parts);
         // Without bodies nothing can move, touch or enter a volume: the solver has nothing to do.
         if (Bodies.All.Count > 0)
-            _jitter.Step(dt, parts);
+            _jitter.Step(dt, parts, _solverThreads > 1 && _world.RigidBodies.ActiveCount >= MultithreadedFrom);
         Sync.Pull(Bodies.All);
         Contacts.Dispatch();
         _volumes.Update(_step);

@@ -126,6 +126,39 @@ public class StateHashTests
     }
 
     [Fact]
+    public void The_three_thousand_item_scenario_reaches_the_same_states_with_one_solver_thread_and_with_several()
+    {
+        var folder = Path.Combine(LevelsFolder, "scenarios");
+        var file = LevelLoader.FindLevelFiles(folder).Single(f => f.EndsWith("level04.json", StringComparison.Ordinal));
+        var level = LevelLoader.Load(file);
+        List<string> Play(int threads)
+        {
+            var t = new GameTestHost(seed: 7);
+            t.UseScenes(GameScenes.Create(1, _ => LevelBuilder.Build(level, file)));
+            t.Engine.InputState.Source = new AutoplayInput(t.Engine.Screen);
+            t.Engine.Physics.SolverThreads = threads;
+            t.Engine.SceneManager.LoadNow(1);
+            var items = new List<Pickup_PushableItem>();
+            t.Engine.Lifecycle.FindAll(items);
+            Assert.Equal(3000, items.Count);
+            var hashes = new List<string>();
+            // Far enough for the bar to gather a pile of a few hundred items.
+            for (var f = 1; f <= 300; f++)
+            {
+                t.Step();
+                if (f % 60 == 0)
+                    hashes.Add($"{f}: {RunSummary.StateHash(t.Engine)}");
+            }
+            t.Engine.Dispose();
+            return hashes;
+        }
+
+        var single = Play(1);
+        Assert.Equal(single, Play(4));
+        Assert.Equal(single, Play(1));
+    }
+
+    [Fact]
     public void The_hash_changes_when_a_body_moves()
     {
         var t = LevelFixture.Launch(1, LevelFixture.Straight(groundTo: 48));
