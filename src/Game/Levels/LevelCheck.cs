@@ -51,6 +51,28 @@ public sealed class LevelCheck(string file)
             Fail(path, $"{Quote(value!)} is not a colour (#RRGGBB or #RRGGBBAA)");
     }
 
+    /// <summary>An optional list holds at most <paramref name="max"/> entries.</summary>
+    public void Length<T>(T[]? list, string path, int max = LevelLimits.MaxListLength)
+    {
+        if (list is not null)
+            That(list.Length <= max, path, $"has {list.Length} entries; at most {max}");
+    }
+
+    /// <summary>An optional list of at most <paramref name="max"/> records, each checked.</summary>
+    public void List<T>(T[]? records, string path, int max = LevelLimits.MaxListLength) where T : ILevelRecord?
+    {
+        Length(records, path, max);
+        Each(records, path);
+    }
+
+    /// <summary>A record that must be there (null is refused), checked.</summary>
+    public void Record<T>(T? record, string path) where T : class, ILevelRecord
+    {
+        if (record is null)
+            Fail(path, "must be an object");
+        record!.Validate(this, path);
+    }
+
     /// <summary>Each record of an optional list, with its index in the path.</summary>
     public void Each<T>(T[]? records, string path) where T : ILevelRecord?
     {

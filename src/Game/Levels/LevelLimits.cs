@@ -54,13 +54,6 @@ public static class LevelLimits
         }
     }
 
-    /// <summary>Checks that an optional list holds at most <paramref name="max"/> entries.</summary>
-    public static void List<T>(T[]? list, string path, LevelCheck check, int max = MaxListLength)
-    {
-        if (list is not null)
-            check.That(list.Length <= max, path, $"has {list.Length} entries; at most {max}");
-    }
-
     private static bool Same(float[] a, float[] b) =>
         MathF.Abs(a[0] - b[0]) < 0.01f && MathF.Abs(a[1] - b[1]) < 0.01f && MathF.Abs(a[2] - b[2]) < 0.01f;
 

@@ -11,9 +11,5 @@ public sealed partial record LevelFile
 /// <summary>The follow camera's offset and field of view; the rig is built with the player, before any content.</summary>
 public sealed class CameraKind : ILevelKind
 {
-    public void Validate(LevelFile level, LevelCheck check)
-    {
-        check.That(level.camera is not null, "$.camera", "must be an object");
-        level.camera!.Validate(check, "$.camera");
-    }
+    public void Validate(LevelFile level, LevelCheck check) => check.Record(level.camera, "$.camera");
 }

@@ -18,9 +18,8 @@ public sealed class GroundKind : ILevelKind
     public void Validate(LevelFile level, LevelCheck check)
     {
         var ground = level.ground;
-        LevelLimits.List(ground, "$.ground", check);
         check.That(ground.Length > 0, "$.ground", "needs at least one piece (the start)");
-        check.Each(ground, "$.ground");
+        check.List(ground, "$.ground");
         for (var i = 1; i < ground.Length; i++)
             check.That(ground[i].from >= ground[i - 1].to, $"$.ground[{i}].from", $"overlaps the previous piece, which ends at {ground[i - 1].to}");
         check.That(ground[0].from <= 0, "$.ground[0].from", "the first piece must start at 0, under the player");

@@ -14,8 +14,7 @@ public sealed class MagnetsKind : ILevelKind
 {
     public void Validate(LevelFile level, LevelCheck check)
     {
-        LevelLimits.List(level.magnets, "$.magnets", check);
-        check.Each(level.magnets, "$.magnets");
+        check.List(level.magnets, "$.magnets");
         if (level.magnets is { } magnets)
             MagnetLoad.Check(magnets, level.items, check);
     }

@@ -35,7 +35,7 @@ public sealed record Palette : ILevelRecord
         check.Colour(blade, path + ".blade");
         check.That(endBlocks.Length > 0, path + ".endBlocks", "needs at least one colour");
         // Each colour is a material and an emitter in every confetti effect; a run shows at most this many.
-        LevelLimits.List(endBlocks, path + ".endBlocks", check, EndBlocks.MaxCount);
+        check.Length(endBlocks, path + ".endBlocks", EndBlocks.MaxCount);
         for (var i = 0; i < endBlocks.Length; i++)
             check.Colour(endBlocks[i], $"{path}.endBlocks[{i}]");
     }

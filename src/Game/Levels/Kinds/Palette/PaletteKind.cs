@@ -11,9 +11,5 @@ public sealed partial record LevelFile
 /// <summary>The level's colours; the shared materials (<see cref="LevelPalette"/>) are made from them before any content.</summary>
 public sealed class PaletteKind : ILevelKind
 {
-    public void Validate(LevelFile level, LevelCheck check)
-    {
-        check.That(level.palette is not null, "$.palette", "must be an object");
-        level.palette!.Validate(check, "$.palette");
-    }
+    public void Validate(LevelFile level, LevelCheck check) => check.Record(level.palette, "$.palette");
 }

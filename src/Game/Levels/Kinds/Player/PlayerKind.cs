@@ -11,9 +11,5 @@ public sealed partial record LevelFile
 /// <summary>The runner's speeds and jump; the player itself is built from them before any content.</summary>
 public sealed class PlayerKind : ILevelKind
 {
-    public void Validate(LevelFile level, LevelCheck check)
-    {
-        check.That(level.player is not null, "$.player", "must be an object");
-        level.player!.Validate(check, "$.player");
-    }
+    public void Validate(LevelFile level, LevelCheck check) => check.Record(level.player, "$.player");
 }

@@ -12,11 +12,7 @@ public sealed partial record LevelFile
 /// <summary>The progress bar under the level label.</summary>
 public sealed class ProgressKind : ILevelKind
 {
-    public void Validate(LevelFile level, LevelCheck check)
-    {
-        check.That(level.progress is not null, "$.progress", "must be an object");
-        level.progress!.Validate(check, "$.progress");
-    }
+    public void Validate(LevelFile level, LevelCheck check) => check.Record(level.progress, "$.progress");
 
     public IReadOnlyList<LevelBuildStep> Builders { get; } = [new("$.progress", ProgressBuilder.Build)];
 }

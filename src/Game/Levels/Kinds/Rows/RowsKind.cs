@@ -32,7 +32,7 @@ public sealed class RowsKind : ILevelKind
     /// <summary>Checks the list's length; the sum of its rows' counts.</summary>
     private static int Count(ContentRow[]? rows, string path, LevelCheck check)
     {
-        LevelLimits.List(rows, path, check);
+        check.Length(rows, path);
         var total = 0;
         foreach (var row in rows ?? [])
         {

@@ -14,8 +14,7 @@ public sealed class WallsKind : ILevelKind
 {
     public void Validate(LevelFile level, LevelCheck check)
     {
-        LevelLimits.List(level.walls, "$.walls", check);
-        check.Each(level.walls, "$.walls");
+        check.List(level.walls, "$.walls");
         if (level.walls is { } walls)
             WallSpots.Check(walls, check);
     }
