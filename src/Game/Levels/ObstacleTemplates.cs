@@ -16,6 +16,12 @@ public static class ObstacleTemplates
     private const float WallReach = 0.35f;
     /// <summary>Depth along the path of a wall's item volume: the wall and its reach on both faces.</summary>
     public const float WallVolumeDepth = WallDepth + 2 * WallReach;
+    private const int WallRows = 3;
+
+    /// <summary>The pieces a wall <paramref name="width"/> wide bursts into.</summary>
+    public static int WallPieces(float width) => WallColumns(width) * WallRows;
+
+    private static int WallColumns(float width) => Math.Clamp((int)MathF.Round(width / 0.7f), 2, 12);
     private const float BlockWidth = 7f;
     private const float BlockThickness = 1f;
     /// <summary>Height of a magnet's centre: that of an item's middle, so its pull stays level.</summary>
@@ -53,7 +59,7 @@ public static class ObstacleTemplates
         fragments.AddComponent<BoxCollider>();
         fragments.AddComponent<MeshRenderer>().Material = palette.Wall;
         var fracturable = fragments.AddComponent<Fracturable>();
-        fracturable.Grid = (Math.Clamp((int)MathF.Round(width / 0.7f), 2, 12), 3, 1);
+        fracturable.Grid = (WallColumns(width), WallRows, 1);
         fracturable.Prefracture();
         fragments.SetActive(false);
 

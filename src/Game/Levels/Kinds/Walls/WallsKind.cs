@@ -16,7 +16,7 @@ public sealed class WallsKind : ILevelKind
     {
         check.List(level.walls, "$.walls");
         if (level.walls is { } walls)
-            WallSpots.Check(walls, check);
+            WallLoad.Check(walls, check);
     }
 
     public IReadOnlyList<LevelBuildStep> Builders { get; } = [new("$.walls", WallsBuilder.Build)];
