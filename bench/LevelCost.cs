@@ -15,7 +15,8 @@ namespace SweepRunner.Bench;
 public static class LevelCost
 {
     private const int WarmUp = 30;
-    private const int Measured = 300;
+    /// <summary>About a whole run of the last shipped level (1,641 frames with seed 1).</summary>
+    private const int Measured = 1500;
     private const int Rounds = 3;
 
     public static int Run(IReadOnlyList<string> files)
