@@ -20,8 +20,8 @@ public static class LevelSkills
         for (var i = 0; i < teaches.Length; i++)
         {
             var path = $"$.teaches[{i}]";
-            check.That(teaches[i] is { } s && All.Contains(s), path, $"'{teaches[i]}' is not a skill a level teaches ({string.Join(", ", All)})");
-            check.That(Array.IndexOf(teaches, teaches[i]) == i, path, $"'{teaches[i]}' is listed twice");
+            check.That(teaches[i] is { } s && All.Contains(s), path, $"{LevelCheck.Quote(teaches[i] ?? "")} is not a skill a level teaches ({string.Join(", ", All)})");
+            check.That(Array.IndexOf(teaches, teaches[i]) == i, path, $"{LevelCheck.Quote(teaches[i])} is listed twice");
         }
     }
 }

@@ -88,6 +88,7 @@ public class LevelFileInputTests
             { With($$""", "endBlocks": {"at": 15, "method": "{{huge}}"}"""), "$.endBlocks.method" },
             { With($$""", "{{huge}}": 1"""), "$" },
             { With($$""", "palette": {"{{huge}}": 1}"""), "$.palette" },
+            { With($$""", "teaches": ["{{huge}}"]"""), "$.teaches[0]" },
         };
     }
 

@@ -9,7 +9,7 @@ public sealed partial record LevelFile
     public EndBlocks? endBlocks { get; set; }
 
     /// <summary>Scores for one, two and three stars, increasing; absent: <see cref="ScoreRules.DefaultStars"/> of the items laid out.</summary>
-    [JsonPropertyOrder(16)]
+    [JsonPropertyOrder(17)]
     public int[]? stars { get; set; }
 
     /// <summary>The star thresholds the level is scored by.</summary>
