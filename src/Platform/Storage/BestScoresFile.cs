@@ -21,10 +21,7 @@ public sealed class BestScoresFile
     public const int MaxStars = 3;
 
     private readonly Dictionary<string, Best> _bests = new(StringComparer.Ordinal);
-    private readonly Logger _logger;
-    private readonly Func<DateTimeOffset> _clock;
-    private readonly bool _readOnly;
-    private bool _writeFailureReported;
+    private readonly KeptJsonFile _file;
 
     /// <summary>One level's best: its score and the stars that score earned.</summary>
     public readonly record struct Best(int Score, int Stars);
@@ -32,15 +29,11 @@ public sealed class BestScoresFile
     /// <summary>Opens the file in <paramref name="folder"/> (nothing is written until a new best is recorded, nothing ever when <paramref name="readOnly"/>).</summary>
     public BestScoresFile(string folder, Logger logger, Func<DateTimeOffset> clock, bool readOnly = false)
     {
-        _logger = logger;
-        _clock = clock;
-        _readOnly = readOnly;
-        FilePath = Path.Combine(folder, FileName);
-        Load();
+        _file = new KeptJsonFile(Path.Combine(folder, FileName), "Best scores file", "best scores", logger, clock, readOnly);
+        _file.Open(TryRead, "starting without bests");
     }
 
-    public string FilePath { get; }
-    public string BackupPath => FilePath + ".bak";
+    public string FilePath => _file.FilePath;
 
     /// <summary>The best of <paramref name="level"/> (a level file name); false when it was never won.</summary>
     public bool TryGet(string level, out Best best) => _bests.TryGetValue(level, out best);
@@ -72,46 +65,16 @@ public sealed class BestScoresFile
         return true;
     }
 
-    private void Save()
+    private void Save() => _file.Save(w =>
     {
-        if (_readOnly)
-            return;
-        try
+        foreach (var (level, best) in _bests.OrderBy(b => b.Key, StringComparer.Ordinal))
         {
-            AtomicJsonFile.Write(FilePath, w =>
-            {
-                foreach (var (level, best) in _bests.OrderBy(b => b.Key, StringComparer.Ordinal))
-                {
-                    w.WriteStartObject(level);
-                    w.WriteNumber("score", best.Score);
-                    w.WriteNumber("stars", best.Stars);
-                    w.WriteEndObject();
-                }
-            });
-            _writeFailureReported = false;
+            w.WriteStartObject(level);
+            w.WriteNumber("score", best.Score);
+            w.WriteNumber("stars", best.Stars);
+            w.WriteEndObject();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_writeFailureReported)
-                _logger.Warning($"Cannot save best scores to '{FilePath}' ({e.Message}); they are kept for this run only.");
-            _writeFailureReported = true;
-        }
-    }
-
-    private void Load()
-    {
-        if (!File.Exists(FilePath) || TryRead(FilePath, out var reason))
-            return;
-        var setAside = _readOnly ? "left it in place (the folder is read-only)" : AtomicJsonFile.SetAside(FilePath, _clock());
-        string fallback;
-        if (!File.Exists(BackupPath))
-            fallback = "there is no backup, starting without bests";
-        else if (TryRead(BackupPath, out var backupReason))
-            fallback = $"using the backup '{BackupPath}'";
-        else
-            fallback = $"the backup is unreadable too ({backupReason}), starting without bests";
-        _logger.Warning($"Best scores file '{FilePath}' is unreadable ({reason}); {setAside}; {fallback}.");
-    }
+    });
 
     // Takes the bests when the whole file is valid; otherwise leaves none.
     private bool TryRead(string path, out string reason)

@@ -43,23 +43,17 @@ public sealed class PlayerSettingsFile
     ];
 
 
-    private readonly Logger _logger;
-    private readonly Func<DateTimeOffset> _clock;
-    private readonly bool _readOnly;
-    private bool _writeFailureReported;
+    private readonly KeptJsonFile _file;
 
     /// <summary>Opens the file in <paramref name="folder"/> (nothing is written until <see cref="Save"/>, nothing ever when <paramref name="readOnly"/>).</summary>
     public PlayerSettingsFile(string folder, Logger logger, Func<DateTimeOffset> clock, bool readOnly = false)
     {
-        _logger = logger;
-        _clock = clock;
-        _readOnly = readOnly;
-        FilePath = Path.Combine(folder, FileName);
-        Load();
+        _file = new KeptJsonFile(Path.Combine(folder, FileName), "Settings file", "settings", logger, clock, readOnly);
+        _file.Open(TryRead, "using the defaults");
     }
 
-    public string FilePath { get; }
-    public string BackupPath => FilePath + ".bak";
+    public string FilePath => _file.FilePath;
+    public string BackupPath => _file.BackupPath;
 
     public bool Muted { get; set; }
     public bool Fullscreen { get; set; }
@@ -76,43 +70,11 @@ public sealed class PlayerSettingsFile
     public SortedSet<string> HintsSeen { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Writes the current values; a failure is logged once and play goes on.</summary>
-    public void Save()
+    public void Save() => _file.Save(w =>
     {
-        if (_readOnly)
-            return;
-        try
-        {
-            AtomicJsonFile.Write(FilePath, w =>
-            {
-                foreach (var field in Fields)
-                    field.Write(this, w);
-            });
-            _writeFailureReported = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_writeFailureReported)
-                _logger.Warning($"Cannot save settings to '{FilePath}' ({e.Message}); they are kept for this run only.");
-            _writeFailureReported = true;
-        }
-    }
-
-    private void Load()
-    {
-        if (!File.Exists(FilePath) || TryRead(FilePath, out var reason))
-            return;
-        var setAside = SetAside();
-        string fallback;
-        if (!File.Exists(BackupPath))
-            fallback = "there is no backup, using the defaults";
-        else if (TryRead(BackupPath, out var backupReason))
-            fallback = $"using the backup '{BackupPath}'";
-        else
-            fallback = $"the backup is unreadable too ({backupReason}), using the defaults";
-        _logger.Warning($"Settings file '{FilePath}' is unreadable ({reason}); {setAside}; {fallback}.");
-    }
-
-    private string SetAside() => _readOnly ? "left it in place (the folder is read-only)" : AtomicJsonFile.SetAside(FilePath, _clock());
+        foreach (var field in Fields)
+            field.Write(this, w);
+    });
 
     // Takes the values when the whole file is a valid object; otherwise leaves the defaults.
     private bool TryRead(string path, out string reason)
