@@ -75,6 +75,78 @@ public class FractureTests
         Assert.True(bar.SceneObject.ActiveSelf);
     }
 
+    /// <summary>A 4 × 2 × 6 block (scale over a unit box) at the origin, kinematic.</summary>
+    private Fracturable Block()
+    {
+        var o = new SceneObject("Block");
+        o.Transform.LocalScale = new Vector3(4, 2, 6);
+        o.AddComponent<PhysicsBody>().IsKinematic = true;
+        o.AddComponent<BoxCollider>();
+        return o.AddComponent<Fracturable>();
+    }
+
+    private static Vector3 Size(SceneObject piece) => piece.GetComponent<BoxCollider>()!.Bounds.Size;
+
+    [Theory]
+    [InlineData(0, 1f, 3f, 1f)]
+    [InlineData(1, 0.5f, 1.5f, 0.5f)]
+    [InlineData(2, -2f, 1f, 5f)]
+    public void A_slice_across_any_axis_splits_that_axis_and_keeps_the_other_two(int axis, float at, float lower, float upper)
+    {
+        var block = Block();
+        _f.Steps(1);
+        var normal = axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+
+        Assert.True(block.Slice(normal * at, normal, 0.2f));
+
+        var whole = new Vector3(4, 2, 6);
+        var half = Get(whole, axis) / 2;
+        AssertNear(With(whole, axis, lower), Size(block.Fragments[0]), 1e-3f);
+        AssertNear(With(whole, axis, upper), Size(block.Fragments[1]), 1e-3f);
+        AssertNear(normal * (-half + lower / 2), block.Fragments[0].Transform.Position, 1e-3f);
+        AssertNear(normal * (half - upper / 2), block.Fragments[1].Transform.Position, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(-1.5f, true)]
+    [InlineData(1.5078125f, false)]
+    [InlineData(-1.5078125f, false)]
+    public void A_piece_exactly_the_smallest_size_is_cut_and_a_thinner_one_is_not(float cutX, bool made)
+    {
+        // The 4-long bar cut at ±1.5 leaves a 0.5 piece, exactly the minimum; 1/128 further, one under it.
+        var bar = Bar(Vector3.Zero);
+        _f.Steps(1);
+
+        Assert.Equal(made, bar.Slice(new Vector3(cutX, 0, 0), Vector3.UnitX, 0.5f));
+        if (made)
+            Assert.Equal(0.5f, bar.Fragments.Min(Width), 3);
+    }
+
+    [Fact]
+    public void Demolish_cuts_every_axis_into_its_grid()
+    {
+        var block = Block();
+        block.Grid = (2, 1, 3);
+        _f.Steps(1);
+
+        block.Demolish();
+
+        Assert.Equal(6, block.Fragments.Count);
+        Assert.All(block.Fragments, p => AssertNear(new Vector3(2, 2, 2), Size(p), 1e-3f));
+        var centres = block.Fragments.Select(p => p.Transform.Position).Select(c => (MathF.Round(c.X, 3), MathF.Round(c.Y, 3), MathF.Round(c.Z, 3)));
+        Assert.Equal([(-1f, 0f, -2f), (-1f, 0f, 0f), (-1f, 0f, 2f), (1f, 0f, -2f), (1f, 0f, 0f), (1f, 0f, 2f)], centres.Order());
+    }
+
+    private static float Get(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+
+    private static Vector3 With(Vector3 v, int axis, float value) => axis switch
+    {
+        0 => v with { X = value },
+        1 => v with { Y = value },
+        _ => v with { Z = value },
+    };
+
     [Fact]
     public void A_turned_bar_is_cut_across_the_axis_nearest_the_blade_normal()
     {

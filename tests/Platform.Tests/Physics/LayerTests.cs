@@ -39,6 +39,29 @@ public class LayerTests
         Assert.True(box.Transform.Position.Y < 0f);
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(200)]
+    public void A_contact_lasts_through_a_layer_change_that_still_collides_and_ends_once_when_lifted(int settleSteps)
+    {
+        // The box's shape is taken out of the broad phase and put back on the layer change, awake or asleep.
+        var f = new PhysicsFixture();
+        f.Ground();
+        var box = f.Box(new Vector3(0, 0.5f, 0));
+        var probe = box.AddComponent<EventProbe>();
+        f.Steps(settleSteps);
+        Assert.Equal(settleSteps > 100, box.GetComponent<PhysicsBody>()!.IsSleeping);
+
+        box.Layer = 5;
+        f.Steps(10);
+        Assert.Equal(["began:Ground"], probe.Log);
+
+        box.GetComponent<PhysicsBody>()!.IsKinematic = true;
+        box.Transform.Position = new Vector3(0, 3, 0);
+        f.Steps(5);
+        Assert.Equal(["began:Ground", "ended:Ground"], probe.Log);
+    }
+
     [Fact]
     public void Layers_out_of_range_are_refused()
     {

@@ -101,6 +101,33 @@ public class VolumeEventTests
         Assert.Equal(["began:Ground", "entered:Zone"], probe.Log.Order());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_moved_onto_a_sleeping_body_enters_it_and_moved_off_exits_it(bool kinematicTrigger)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var box = f.Box(new Vector3(0, 0.5f, 0), name: "Resting");
+        var probe = box.AddComponent<EventProbe>();
+        var zone = kinematicTrigger
+            ? f.Box(new Vector3(10, 0.5f, 0), kinematic: true, trigger: true, size: new Vector3(2, 0.8f, 2), name: "Zone")
+            : f.StaticBox(new Vector3(10, 0.5f, 0), new Vector3(2, 0.8f, 2), trigger: true, name: "Zone");
+        var zoneProbe = zone.AddComponent<EventProbe>();
+        f.Steps(200);
+        Assert.True(box.GetComponent<PhysicsBody>()!.IsSleeping);
+
+        zone.Transform.Position = new Vector3(0, 0.5f, 0);
+        f.Steps(2);
+        Assert.Equal(["began:Ground", "entered:Zone"], probe.Log);
+        Assert.Equal(["entered:Resting"], zoneProbe.Log);
+
+        zone.Transform.Position = new Vector3(10, 0.5f, 0);
+        f.Steps(2);
+        Assert.Equal(["began:Ground", "entered:Zone", "exited:Zone"], probe.Log);
+        Assert.Equal(["entered:Resting", "exited:Resting"], zoneProbe.Log);
+    }
+
     [Fact]
     public void Two_static_colliders_never_report_a_volume()
     {
