@@ -26,7 +26,8 @@ internal static class GameRunner
         }
         // Scripted runs take frames of exactly 1/60 s, as headless ones do, so a recording replays the same.
         var fixedFrame = o.Replay != null || o.Record != null || o.Bot != null ? 1f / 60f : (float?)null;
-        var windowOptions = new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame, SizeGiven: o.SizeGiven);
+        var windowOptions = new DesktopOptions(o.Width, o.Height, o.Fullscreen, o.Screenshot, o.Frames, fixedFrame, SizeGiven: o.SizeGiven,
+            Title: o.Edit is null ? "SweepRunner" : $"SweepRunner editor: {Path.GetFileName(o.Edit)}");
         if (o.Headless || o.ValidateLevels)
         {
             var exit = Start(o, out var setup);
@@ -162,6 +163,7 @@ internal static class GameRunner
 
         if (edited != null)
         {
+            run.Edited = edited;
             engine.SceneManager.List = EditorScenes.Create(edited, new BotRuns(ThisGame()));
             engine.SceneManager.LoadNow(EditorScenes.Edit);
             setup = run;
@@ -223,6 +225,8 @@ internal static class GameRunner
 
         if (recorder != null && !SaveRecording(recorder, o, run.Seed))
             exit = 1;
+        if (run.Edited is { Unsaved: true } edited)
+            Console.Error.WriteLine($"sweeprunner: {edited.File}: the edits since the last save were not written (Ctrl+S saves).");
         if (o.Summary)
             Console.WriteLine(RunSummary.Capture(engine));
         if (stats != null)

@@ -1,3 +1,4 @@
+using SweepRunner.Game;
 using SweepRunner.Platform;
 
 namespace SweepRunner.App;
@@ -11,6 +12,8 @@ internal sealed class RunSetup(DataFolderLock? folderLock) : IDisposable
     public PlayerSettingsFile? PlayerSettings { get; set; }
     public RecordingInput? Recorder { get; set; }
     public int Seed { get; set; }
+    /// <summary>The level open in the editor (<c>--edit</c>), or null.</summary>
+    public EditedLevel? Edited { get; set; }
 
     /// <summary>Keeps <paramref name="item"/> open until the run ends.</summary>
     public T Own<T>(T item) where T : IDisposable

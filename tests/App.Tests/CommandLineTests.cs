@@ -108,10 +108,12 @@ public sealed class CommandLineTests : IDisposable
         var (code, _, err) = Run($"--edit {level} --headless --replay {script} --frames 20 --data-dir TMP/data");
         Assert.True(code == 0, err);
         Assert.Equal(original, File.ReadAllText(level));
+        Assert.Contains("the edits since the last save were not written", err);
 
         File.AppendAllText(script, "10 key-down LeftControl\n11 key-down S\n12 key-up S\n13 key-up LeftControl\n");
         (code, _, err) = Run($"--edit {level} --headless --replay {script} --data-dir TMP/data");
         Assert.True(code == 0, err);
+        Assert.DoesNotContain("not written", err);
         Assert.Equal(4, Game.LevelLoader.Load(level).items!.Length);
         Assert.Equal(original, File.ReadAllText(level + ".bak"));
     }
