@@ -228,6 +228,12 @@ internal sealed class TransformSync(PhysicsWorld physics, World world, JitterCal
         if (sin < 1e-7f)
             return Vector3.Zero;
         var angle = 2f * MathF.Atan2(sin, delta.W);
-        return new Vector3(delta.X, delta.Y, delta.Z) / sin * (angle / dt);
+        var axis = new Vector3(Flush(delta.X / sin), Flush(delta.Y / sin), Flush(delta.Z / sin));
+        return axis * (angle / dt);
     }
+
+    // Rounding noise in a turn about one axis (parts of 1e-23 about the others) must not reach the solver:
+    // a contact of a height-locked body then gets a friction direction a hair off vertical, along which
+    // nothing can move, and its impulse overflows to NaN.
+    private static float Flush(float axisPart) => MathF.Abs(axisPart) < 1e-6f ? 0f : axisPart;
 }
