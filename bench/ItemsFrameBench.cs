@@ -18,12 +18,13 @@ namespace SweepRunner.Bench;
 /// height-locked bodies) stepped as often,
 /// with the bar driven forward through the items. Each iteration starts again from the same point of the
 /// run (frame 200: a loaded bar running toward the first gap) and runs 240 frames, across that gap.
+/// 120 iterations keep the error of each mean within ±5 % on a machine shared with other work.
 /// Goal: at most 1.5× the bare world, and no allocation per frame.
 /// Run: dotnet run -c Release --project bench -- --filter *ItemsFrameBench*
 /// </summary>
 [MemoryDiagnoser]
 [WarmupCount(2)]
-[IterationCount(12)]
+[IterationCount(120)]
 [InvocationCount(240)]
 public class ItemsFrameBench
 {

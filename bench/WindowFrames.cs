@@ -106,11 +106,12 @@ public static class WindowFrames
         var stats = new FrameStats(Clock, System.Diagnostics.Stopwatch.Frequency) { WarmUpFrames = WarmUp };
         var options = new DesktopOptions(FrameLimit: WarmUp + Frames, FixedFrameLength: 1f / 60f) { Uncapped = uncapped || turns != null, Stats = stats, Settings = settings };
         var gen0 = GC.CollectionCount(0);
+        var gen2 = GC.CollectionCount(2);
         new DesktopHost(engine, options).Run();
         scratch.Delete(true);
         var jitter = lastSolver - startSolver;
         Console.Error.WriteLine($"level {level}: busiest frame {busiest} ({most} objects), end screen at {endFrame}, window frames {first + 1}..{first + WarmUp + Frames}; "
-            + $"over the measured frames {lastBytes - startBytes - jitter} bytes allocated outside Jitter2 ({jitter} inside), {GC.CollectionCount(0) - gen0} gen-0 collections in the whole window run");
+            + $"over the measured frames {lastBytes - startBytes - jitter} bytes allocated outside Jitter2 ({jitter} inside), {GC.CollectionCount(0) - gen0} gen-0 and {GC.CollectionCount(2) - gen2} gen-2 collections in the whole window run");
         Console.WriteLine(turns?.ToJson(moment) ?? stats.ToJson());
         return 0;
     }

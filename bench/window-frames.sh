@@ -1,8 +1,14 @@
 #!/usr/bin/env bash
-# Frame times in the window at each shipped level's busiest moment, against the minimal Raylib-cs program
-# drawing the same number of instances, taken one after the other in each run. Goals: mean at most 1.5x
-# the baseline with the cap off, no frame over 2x the mean, and with the cap on a steady 60 fps.
-# Usage: bash bench/window-frames.sh [runs] [levels...]   (default: 3 runs, every level in levels/)
+# Frame times in the window, each figure a ratio taken in one run:
+# - play at each level's busiest moment before its end screen, cap off, against the minimal Raylib-cs program
+#   drawing the same number of cubes (plain: one DrawCube each; lit: a sky, the cubes instanced through a
+#   lighting shader, a blob shadow under each and a level's UI, as the game draws); then the same frames
+#   capped. Goals: mean at most 1.5x the plain baseline, no frame over 2x the mean, capped 60 fps with the
+#   99th-percentile frame at most 17.5 ms.
+# - the end screen and the pause overlay, each against the same frames without it (shown and hidden in turns
+#   in one run). Goal: at most 1.1x.
+# Usage: bash bench/window-frames.sh [runs] [levels...]   (default: 3 runs, every level in levels/; "s4" is
+# scenario level 4, the three thousand items: play only)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
@@ -16,15 +22,23 @@ if [ ${#levels[@]} -eq 0 ]; then
   n=$(ls levels/level[0-9][0-9].json | wc -l)
   levels=($(seq 1 "$n"))
 fi
-window() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@" 2>/dev/null | grep '"stats"' | tail -1; }
+window() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@" 2>/dev/null | grep '^{"' | tail -1; }
 out=$(mktemp)
+trap 'rm -f "$out"' EXIT
 for level in "${levels[@]}"; do
+  args=("$level")
+  [[ $level == s* ]] && args=("${level#s}" --scenario)
   for run in $(seq 1 "$runs"); do
-    g=$(window "$game" window "$level" --uncapped)
+    g=$(window "$game" window "${args[@]}" --uncapped)
     instances=$(python3 -c 'import json,sys; print(round(json.loads(sys.argv[1])["stats"]["instances"]))' "$g")
     b=$(window "$base" "$instances" --uncapped)
-    c=$(window "$game" window "$level")
-    echo "$level $run $g|$b|$c" >> "$out"
+    l=$(window "$base" "$instances" --lit --uncapped)
+    c=$(window "$game" window "${args[@]}")
+    if [[ $level == s* ]]; then e='{}'; p='{}'; else
+      e=$(window "$game" window "$level" --end)
+      p=$(window "$game" window "$level" --pause)
+    fi
+    echo "$level $run $g|$b|$l|$c|$e|$p" >> "$out"
   done
 done
 python3 - "$out" <<'PY'
@@ -32,18 +46,19 @@ import json, statistics, sys
 rows = {}
 for line in open(sys.argv[1]):
     level, run, rest = line.split(" ", 2)
-    g, b, c = (json.loads(x)["stats"] for x in rest.strip().split("|"))
-    rows.setdefault(int(level), []).append((g, b, c))
+    rows.setdefault(level, []).append([json.loads(x) for x in rest.strip().split("|")])
 def mmm(values, fmt="{:.2f}"):
     v = sorted(values)
-    return "/".join(fmt.format(x) for x in (v[0], statistics.median(v), v[-1]))
-print("| level | instances | game mean ms (uncapped) | baseline mean ms | ratio | game max / mean | baseline max / mean | capped mean ms (fps) | capped p99 ms |")
-print("|---|---|---|---|---|---|---|---|---|")
-for level in sorted(rows):
+    return "/".join(fmt.format(x) for x in (v[0], statistics.median(v), v[-1])) if v else "-"
+print("| level | instances | game mean ms | plain baseline ms | ratio to plain | lit baseline ms | ratio to lit | game max / mean | capped fps | capped p99 ms | end screen ratio | pause ratio |")
+print("|---|---|---|---|---|---|---|---|---|---|---|---|")
+for level in rows:
     r = rows[level]
-    print(f"| {level} | {mmm([g['instances'] for g, _, _ in r], '{:.0f}')} | {mmm([g['frameMsMean'] for g, _, _ in r])} | "
-          f"{mmm([b['frameMsMean'] for _, b, _ in r])} | {mmm([g['frameMsMean'] / b['frameMsMean'] for g, b, _ in r])} | "
-          f"{mmm([g['frameMsMax'] / g['frameMsMean'] for g, _, _ in r])} | {mmm([b['frameMsMax'] / b['frameMsMean'] for _, b, _ in r])} | {mmm([c['frameMsMean'] for _, _, c in r])} "
-          f"({mmm([1000 / c['frameMsMean'] for _, _, c in r], '{:.1f}')}) | {mmm([c['frameMsP99'] for _, _, c in r])} |")
+    g = [x[0]["stats"] for x in r]; b = [x[1]["stats"] for x in r]; l = [x[2]["stats"] for x in r]; c = [x[3]["stats"] for x in r]
+    e = [x[4]["endScreen"]["ratio"] for x in r if "endScreen" in x[4]]
+    p = [x[5]["pause"]["ratio"] for x in r if "pause" in x[5]]
+    print(f"| {level} | {mmm([s['instances'] for s in g], '{:.0f}')} | {mmm([s['frameMsMean'] for s in g])} | {mmm([s['frameMsMean'] for s in b])} | "
+          f"{mmm([x['frameMsMean'] / y['frameMsMean'] for x, y in zip(g, b)])} | {mmm([s['frameMsMean'] for s in l])} | "
+          f"{mmm([x['frameMsMean'] / y['frameMsMean'] for x, y in zip(g, l)])} | {mmm([s['frameMsMax'] / s['frameMsMean'] for s in g])} | "
+          f"{mmm([1000 / s['frameMsMean'] for s in c], '{:.1f}')} | {mmm([s['frameMsP99'] for s in c])} | {mmm(e, '{:.3f}')} | {mmm(p, '{:.3f}')} |")
 PY
-rm -f "$out"
