@@ -100,6 +100,8 @@ public sealed class EditorOverlay : Component
     {
         foreach (var span in level.ground)
         {
+            if (span is null)
+                continue;
             var to = Math.Min(span.to, spline.Length);
             for (var d = span.from; d < to; d += PaintStep)
             {

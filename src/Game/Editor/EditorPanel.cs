@@ -142,7 +142,9 @@ public sealed class EditorPanel : Component
             var p = EditorTargets.PointOf(level, pick.Index);
             return [("x", N(p.X)), ("y", N(p.Y)), ("z", N(p.Z))];
         }
-        var record = LevelEditor.FieldOwner(level, pick);
+        // A null entry of a file opened with an error has no fields; Delete removes it.
+        if (LevelEditor.FieldOwner(level, pick) is not { } record)
+            return [];
         return RecordFields.Editable(record.GetType()).Select(f => (f, Shown(RecordFields.Get(record, f))));
     }
 

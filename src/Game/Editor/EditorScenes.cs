@@ -50,10 +50,11 @@ public static class EditorScenes
         {
             LevelBuilder.Build(editor.LevelToShow(), editor.Edited.File);
         }
-        catch (Exception e) when (e is LevelFileException or ArgumentException)
+        catch (Exception e) when (editor.Edited.Problem is not null)
         {
-            // Only a file opened with an error gets here; its handles and the error are still drawn.
-            editor.Say(e is LevelFileException l ? EditedLevel.ErrorText(l) : e.Message, warning: true);
+            // Only a file opened with an error is built as it stands; what of it cannot be built is left out,
+            // and its handles and the error are still drawn.
+            Log.Warning($"{editor.Edited.File}: drawn in part until the error is mended ({e.Message})");
         }
         foreach (var brain in Scenes.FindAll<CameraBrain>())
             brain.Enabled = false;

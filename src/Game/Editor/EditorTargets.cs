@@ -44,10 +44,17 @@ public static class EditorTargets
         {
             var rows = kind.Rows(level);
             for (var i = 0; i < rows.Count; i++)
+            {
+                // A file opened with a null entry shows the error there until it is removed.
+                if (rows[i] is null)
+                    continue;
                 handles.Add(new EditorHandle(new EditorPick(kind.List, i), 0, PathPose.At(spline, RowKind.At(rows[i])).Offset(kind.Offset(rows[i]), 0.6f)));
+            }
         }
         for (var i = 0; i < level.ground.Length; i++)
         {
+            if (level.ground[i] is null)
+                continue;
             handles.Add(new EditorHandle(new EditorPick(EditorPick.Ground, i), 0, PathPose.At(spline, level.ground[i].from).Position));
             handles.Add(new EditorHandle(new EditorPick(EditorPick.Ground, i), 1, PathPose.At(spline, level.ground[i].to).Position));
         }
@@ -65,11 +72,13 @@ public static class EditorTargets
         var p = pick.Value;
         if (p.List == EditorPick.Path)
             return PointOf(level, p.Index);
-        if (p.List == EditorPick.Ground)
+        if (p.List == EditorPick.Ground && level.ground[p.Index] is not null)
             return PathPose.At(spline, jsonPath.EndsWith(".to", StringComparison.Ordinal) ? level.ground[p.Index].to : level.ground[p.Index].from).Position;
+        if (p.List == EditorPick.Ground)
+            return spline.GetPosition(0f);
         var kind = RowKind.Named(p.List);
         var row = kind.Rows(level)[p.Index];
-        return PathPose.At(spline, RowKind.At(row)).Offset(kind.Offset(row));
+        return row is null ? spline.GetPosition(0f) : PathPose.At(spline, RowKind.At(row)).Offset(kind.Offset(row));
     }
 
     /// <summary>The entry a JSON path (<c>$.walls[1].width</c>) lies in, or null when it names none.</summary>
@@ -99,6 +108,6 @@ public static class EditorTargets
     public static Vector3 PointOf(LevelFile level, int i)
     {
         var p = level.path[i];
-        return p.Length == 3 ? new Vector3(p[0], p[1], p[2]) : Vector3.Zero;
+        return p is { Length: 3 } ? new Vector3(p[0], p[1], p[2]) : Vector3.Zero;
     }
 }

@@ -187,7 +187,9 @@ public sealed class LevelEditor : Component
         }
         else
         {
-            next = LevelEdits.SetField(level, pick, field, Stepped(RecordFields.Get(FieldOwner(level, pick), field), steps, field));
+            if (FieldOwner(level, pick) is not { } record)
+                return;
+            next = LevelEdits.SetField(level, pick, field, Stepped(RecordFields.Get(record, field), steps, field));
         }
         ApplyWithin(pick.JsonPath + (pick.List == EditorPick.Path ? "" : "." + field), $"{field} of {Describe(pick)}", next);
     }
@@ -232,7 +234,7 @@ public sealed class LevelEditor : Component
     }
 
     /// <summary>The record whose fields the panel shows for <paramref name="pick"/> (a row or a ground span).</summary>
-    public static object FieldOwner(LevelFile level, EditorPick pick) =>
+    public static object? FieldOwner(LevelFile level, EditorPick pick) =>
         pick.List == EditorPick.Ground ? level.ground[pick.Index] : RowKind.Named(pick.List).Rows(level)[pick.Index];
 
     public static string Describe(EditorPick pick) => pick.List switch
@@ -270,13 +272,15 @@ public sealed class LevelEditor : Component
                 var p = EditorTargets.PointOf(level, pick.Index);
                 Apply($"nudge {Describe(pick)}", LevelEdits.MovePoint(level, pick.Index, p + new Vector3(across, 0, along)));
                 break;
-            case EditorPick.Ground:
-                var span = level.ground[pick.Index];
+            case EditorPick.Ground when level.ground[pick.Index] is { } span:
                 Apply($"nudge {Describe(pick)}", level with { ground = [.. level.ground.Select((g, i) => i == pick.Index ? g with { from = LevelEdits.Round(span.from + along), to = LevelEdits.Round(span.to + along) } : g)] });
+                break;
+            case EditorPick.Ground:
                 break;
             default:
                 var kind = RowKind.Named(pick.List);
-                var row = kind.Rows(level)[pick.Index];
+                if (kind.Rows(level)[pick.Index] is not { } row)
+                    break;
                 Apply($"nudge {Describe(pick)}", LevelEdits.MoveRow(level, pick, RowKind.At(row) + along, kind.Offset(row) + across));
                 break;
         }

@@ -101,7 +101,7 @@ public static class LevelEdits
     /// <summary>Cuts a gap of <see cref="GapLength"/> centred at <paramref name="at"/> into the span under it; null when no span is long enough there.</summary>
     public static (LevelFile Level, EditorPick Pick)? CutGap(LevelFile level, float at)
     {
-        var i = Array.FindIndex(level.ground, g => g.from < at - GapLength / 2 && g.to > at + GapLength / 2);
+        var i = Array.FindIndex(level.ground, g => g is not null && g.from < at - GapLength / 2 && g.to > at + GapLength / 2);
         if (i < 0)
             return null;
         var span = level.ground[i];
@@ -114,7 +114,7 @@ public static class LevelEdits
     /// <summary>Joins span <paramref name="index"/> with the next one over the gap between them.</summary>
     public static LevelFile JoinWithNext(LevelFile level, int index)
     {
-        if (index + 1 >= level.ground.Length)
+        if (index + 1 >= level.ground.Length || level.ground[index] is null || level.ground[index + 1] is null)
             return level;
         var ground = level.ground.ToList();
         ground[index] = ground[index] with { to = ground[index + 1].to };
