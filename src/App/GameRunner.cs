@@ -169,7 +169,7 @@ internal static class GameRunner
             setup = run;
             return 0;
         }
-        engine.SceneManager.List = GameScenes.Create(levels.Count, n => BuildLevel(levels, n - 1, o.Debug), levels.Select(l => l.Level.name).ToList(), levels.Select(l => l.File).ToList());
+        engine.SceneManager.List = LevelScenes(levels, o.Debug);
         // The playground comes after the levels and is not one of them.
         var playgroundIndex = engine.SceneManager.List.Count;
         engine.SceneManager.List.Add("Playground", _ => Playground.Build());
@@ -238,6 +238,10 @@ internal static class GameRunner
         }
         return exit;
     }
+
+    /// <summary>The loader and level scenes of <paramref name="levels"/>; with <paramref name="debug"/> each load reads its file again.</summary>
+    internal static SceneList LevelScenes(List<(LevelFile Level, string File)> levels, bool debug) =>
+        GameScenes.Create(levels.Count, n => BuildLevel(levels, n - 1, debug), levels.Select(l => l.Level.name).ToList(), levels.Select(l => l.File).ToList());
 
     /// <summary>Builds level <paramref name="i"/>; with --debug it is read from its file again first (F5 reloads), keeping the last good version when the file is broken.</summary>
     private static void BuildLevel(List<(LevelFile Level, string File)> levels, int i, bool reread)
