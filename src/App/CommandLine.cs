@@ -10,8 +10,14 @@ internal static class CommandLine
 {
     public const int UsageError = 2;
 
-    public static int Run(string[] args)
+    /// <summary>Runs the command line; a run made without <paramref name="signals"/> registers its own stop handling.</summary>
+    public static int Run(string[] args, StopSignals? signals = null)
     {
+        if (signals is null)
+        {
+            using var own = new StopSignals();
+            return Run(args, own);
+        }
         var level = WholeNumber("--level", "N", "Start in level scene N directly (1..number of levels), as a designer opening it would; default: the loader resumes the stored level.");
         var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = $"Folder for progress.json, settings.json, analytics.jsonl and sweeprunner.log; default: {DefaultDataFolder()}." };
         var levelsDir = new Option<string?>("--levels-dir") { HelpName = "DIR", Description = "Folder of the level files (level01.json, ...); default: the levels folder next to the program." };
@@ -148,7 +154,7 @@ internal static class CommandLine
                 exit = Fail(options.Autoplay ? "--replay and --autoplay cannot be used together." : "--replay and --bot cannot be used together.");
                 return;
             }
-            exit = GameRunner.Run(options);
+            exit = GameRunner.Run(options, signals);
         });
         var invoked = parsed.Invoke();
         return invoked != 0 ? invoked : exit;

@@ -16,7 +16,7 @@ internal static class GameRunner
     private const int EditorWidth = 1280;
     private const int EditorHeight = 800;
 
-    public static int Run(GameOptions o)
+    public static int Run(GameOptions o, StopSignals signals)
     {
         // The editor opens landscape, whole-window, and leaves the player's remembered window alone.
         if (o.Edit != null && !o.SizeGiven)
@@ -31,7 +31,7 @@ internal static class GameRunner
         if (o.Headless || o.ValidateLevels)
         {
             var exit = Start(o, out var setup);
-            return setup is null ? exit : Play(o, setup, null, windowOptions);
+            return setup is null ? Stopped(signals) ?? exit : Play(o, setup, null, windowOptions, signals);
         }
 
         // Opening the window takes longer than the rest of start-up: it opens (hidden) on this thread while
@@ -49,7 +49,7 @@ internal static class GameRunner
         });
         using var window = DesktopWindow.Open(windowOptions);
         starting.GetAwaiter().GetResult();
-        return prepared is null ? code : Play(o, prepared, window, windowOptions);
+        return prepared is null ? Stopped(signals) ?? code : Play(o, prepared, window, windowOptions, signals);
     }
 
     /// <summary>Everything before the first frame but the window: checks, files, engine, audio, input, the first scene. <paramref name="setup"/> stays null when the run stops here; returns the exit status.</summary>
@@ -185,37 +185,22 @@ internal static class GameRunner
         return 0;
     }
 
+    /// <summary>The signal's exit status when a stop was asked for; null otherwise.</summary>
+    private static int? Stopped(StopSignals signals) => signals.Requested ? signals.ExitCode : null;
+
     /// <summary>Runs the frames (in <paramref name="window"/>, or headless) and reports at the end; releases <paramref name="run"/>.</summary>
-    private static int Play(GameOptions o, RunSetup run, DesktopWindow? window, DesktopOptions windowOptions)
+    private static int Play(GameOptions o, RunSetup run, DesktopWindow? window, DesktopOptions windowOptions, StopSignals signals)
     {
         using var owned = run;
         var engine = run.Engine;
         var recorder = run.Recorder;
         var stats = o.Stats ? new FrameStats(Stopwatch.GetTimestamp, Stopwatch.Frequency) : null;
         var exit = 0;
-        using var signals = new StopSignals();
         try
         {
-            if (window is null)
-            {
-                if (o.Screenshot != null)
-                    engine.Logger.Warning("--screenshot needs a window; ignored with --headless.");
-                var host = new HeadlessHost(engine) { Stats = stats };
-                if (o.Fps is { } fps)
-                    host.FrameLength = 1f / fps;
-                if (o.Frames is { } n)
-                    host.RunUntil(() => signals.Requested, n);
-                else
-                    host.RunUntil(() => signals.Requested || (o.Edit is null ? GameManager.GameManagerInstance?.GameFinished == true : ScriptDone(engine)), HeadlessFrameCap);
-            }
-            else
-            {
-                var options = windowOptions with
-                {
-                    WholeWindow = o.Edit is null ? null : () => engine.SceneManager.ActiveBuildIndex == EditorScenes.Edit,
-                    Settings = o.Edit is null ? run.PlayerSettings : null, Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug, StopRequested = () => signals.Requested };
-                new DesktopHost(engine, options).Run(window);
-            }
+            // Stopped during start-up: no frame runs, and the run ends as one stopped in play.
+            if (!signals.Requested)
+                RunFrames(o, run, window, windowOptions, stats, signals);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
         {
@@ -242,6 +227,31 @@ internal static class GameRunner
     /// <summary>The loader and level scenes of <paramref name="levels"/>; with <paramref name="debug"/> each load reads its file again.</summary>
     internal static SceneList LevelScenes(List<(LevelFile Level, string File)> levels, bool debug) =>
         GameScenes.Create(levels.Count, n => BuildLevel(levels, n - 1, debug), levels.Select(l => l.Level.name).ToList(), levels.Select(l => l.File).ToList());
+
+    private static void RunFrames(GameOptions o, RunSetup run, DesktopWindow? window, DesktopOptions windowOptions, FrameStats? stats, StopSignals signals)
+    {
+        var engine = run.Engine;
+        if (window is null)
+        {
+            if (o.Screenshot != null)
+                engine.Logger.Warning("--screenshot needs a window; ignored with --headless.");
+            var host = new HeadlessHost(engine) { Stats = stats };
+            if (o.Fps is { } fps)
+                host.FrameLength = 1f / fps;
+            if (o.Frames is { } n)
+                host.RunUntil(() => signals.Requested, n);
+            else
+                host.RunUntil(() => signals.Requested || (o.Edit is null ? GameManager.GameManagerInstance?.GameFinished == true : ScriptDone(engine)), HeadlessFrameCap);
+        }
+        else
+        {
+            var options = windowOptions with
+            {
+                WholeWindow = o.Edit is null ? null : () => engine.SceneManager.ActiveBuildIndex == EditorScenes.Edit,
+                Settings = o.Edit is null ? run.PlayerSettings : null, Uncapped = o.Uncapped, Stats = stats, Debug = o.Debug, StopRequested = () => signals.Requested };
+            new DesktopHost(engine, options).Run(window);
+        }
+    }
 
     /// <summary>Builds level <paramref name="i"/>; with --debug it is read from its file again first (F5 reloads), keeping the last good version when the file is broken.</summary>
     private static void BuildLevel(List<(LevelFile Level, string File)> levels, int i, bool reread)

@@ -4,7 +4,9 @@ namespace SweepRunner.App;
 
 /// <summary>
 /// Turns SIGINT and SIGTERM into a request to end the run cleanly (the loop stops after the frame, then
-/// the recording, summary and log are written). A second signal while stopping ends the process at once.
+/// the recording, summary and log are written). Made on the program's first line, so a signal during
+/// start-up stops the run before its first frame the same way. A second signal while stopping ends the
+/// process at once.
 /// </summary>
 internal sealed class StopSignals : IDisposable
 {
@@ -29,11 +31,14 @@ internal sealed class StopSignals : IDisposable
         _terminate.Dispose();
     }
 
-    private void On(PosixSignalContext context)
+    /// <summary>Records a stop by <paramref name="signal"/>; false when one was recorded already.</summary>
+    internal bool Request(PosixSignal signal)
     {
         if (_signalNumber != 0)
-            return;
-        context.Cancel = true;
-        _signalNumber = context.Signal == PosixSignal.SIGINT ? 2 : 15;
+            return false;
+        _signalNumber = signal == PosixSignal.SIGINT ? 2 : 15;
+        return true;
     }
+
+    private void On(PosixSignalContext context) => context.Cancel = Request(context.Signal);
 }
