@@ -150,7 +150,7 @@ internal static class GameRunner
             FirstPlayHints.TurnOff(engine);
         engine.BestScores = edited is null ? new BestScoresFile(dataFolder, engine.Logger, Clock, readOnly) : null;
         run.PlayerSettings = playerSettings;
-        var audio = run.Own(new AudioLease(o.Headless ? new RecordingAudio() : RaylibAudio.Open(engine.Logger)));
+        var audio = run.Audio = new AudioLease(o.Headless ? new RecordingAudio() : RaylibAudio.Open(engine.Logger));
         audio.Audio.Muted = playerSettings.Muted;
         GameSounds.Register(audio.Audio);
         audio.Audio.PlayMusic(GameSounds.Music, 0.35f);

@@ -20,6 +20,8 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     private bool _closeRequested;
     private bool _toggleFullscreen;
     private bool _submitted;
+    private bool _shown;
+    private readonly WindowFocus _focus = new();
     private PixelBox _windowed;
     private FrameStats? _stats;
     private AntialiasingGovernor? _antialiasing;
@@ -73,7 +75,6 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         Raylib.SetWindowSize(box.Width, box.Height);
         Raylib.SetWindowPosition(box.X, box.Y);
         WindowIcon.Apply();
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _windowed = box;
         if (options.Fullscreen || (!options.SizeGiven && settings?.Fullscreen == true))
             Raylib.ToggleBorderlessWindowed();
@@ -130,6 +131,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             if (Raylib.IsWindowMinimized())
             {
                 // Play pauses: no engine frame, only event polling (in EndDrawing).
+                _focus.Minimised();
                 Present();
                 Raylib.EndDrawing();
                 stats?.BeginFrame();
@@ -153,8 +155,9 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             engine.Screen.Width = area.Width;
             engine.Screen.Height = area.Height;
             if (interactive)
-                engine.HasFocus = Raylib.IsWindowFocused();
+                engine.HasFocus = _focus.ForFrame(Raylib.IsWindowFocused());
             engine.RunFrame(options.FixedFrameLength ?? delta);
+            _toggleFullscreen |= engine.InputState.KeyDown(Key.F11);
             (engine.Audio as RaylibAudio)?.Update();
             PlayAreaViewport.End(width, windowHeight);
             frames++;
@@ -201,6 +204,12 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         if (!_submitted)
             return;
         _submitted = false;
+        // The window opened hidden and shows with its first frame, never black.
+        if (!_shown)
+        {
+            _shown = true;
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         Raylib.SwapScreenBuffer();
         _stats?.EndFrame(DrawCounter.Calls, DrawCounter.Instances, engine.Physics.BodiesAwake);
         var now = Raylib.GetTime();
@@ -240,12 +249,11 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
     internal static double NextDeadline(double deadline, double frameLength, double now)
         => now - deadline > frameLength ? now + frameLength : deadline + frameLength;
 
-    /// <summary>Collects what one poll of the window's events brought: input edges, the close request, F11.</summary>
+    /// <summary>Collects what one poll of the window's events brought: input edges (F11 among the keys, from the key queue), the close request.</summary>
     private void AfterPoll(RaylibInput? input)
     {
         input?.Poll();
         _closeRequested |= Raylib.WindowShouldClose() || options.StopRequested?.Invoke() == true;
-        _toggleFullscreen |= Raylib.IsKeyPressed(KeyboardKey.F11);
     }
 
     /// <summary>Keeps the window's size, position and fullscreen for the next launch (not for scripted runs); the returned task writes them.</summary>

@@ -1,72 +1,67 @@
 using Raylib_cs;
-using RlSound = Raylib_cs.Sound;
-using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace SweepRunner.Platform.Desktop;
 
 /// <summary>
-/// Sound through Raylib's audio device: every registered clip is synthesised once into a sound with a few
-/// voices, so quick repeats overlap instead of cutting each other off.
+/// Sound through Raylib's audio device: one stream that the device fills from the game's own
+/// <see cref="SoundMixer"/> (clips, music, volumes, limiter). A device that stops asking for sound (the
+/// sound server went away) is given up with one log line and the game goes on silent; closing never waits
+/// on the device for long.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
     private const int SampleRate = 44100;
-    private const int Voices = 3;
+    /// <summary>Frames per stream buffer: about 23 ms.</summary>
+    private const int BufferFrames = 1024;
+    /// <summary>A device that has mixed nothing for this long while frames run is gone.</summary>
+    private const double LostAfterSeconds = 1.0;
+    /// <summary>Closing the device waits no longer than this; a device stuck in its own shutdown is left to the system.</summary>
+    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(1);
 
-    private readonly Dictionary<string, (RlSound[] Voices, int Next)> _clips = [];
+    /// <summary>The mixer the device's thread reads (one device per process).</summary>
+    private static SoundMixer? _deviceMixer;
+
+    private readonly SoundMixer _mixer = new(SampleRate);
     private readonly HashSet<string> _unknownReported = [];
     private readonly Logger _logger;
-    private Music _music;
-    private byte* _musicData;
-    private float _musicVolume;
-    private bool _muted;
+    private readonly long _started = Stopwatch.GetTimestamp();
+    private AudioStream _stream;
+    private bool _lost;
+    private bool _closed;
+    private long _lastMixed;
+    private double _lastMixedAt;
 
-    private RaylibAudio(Logger logger) => _logger = logger;
+    private RaylibAudio(Logger logger, AudioStream stream)
+    {
+        _logger = logger;
+        _stream = stream;
+    }
 
     public bool Muted
     {
-        get => _muted;
-        set
-        {
-            _muted = value;
-            if (_musicData != null)
-                Raylib.SetMusicVolume(_music, value ? 0f : _musicVolume);
-        }
+        get => _mixer.Muted;
+        set => _mixer.Muted = value;
     }
 
-    /// <summary>Feeds the music stream; the host calls it once per displayed frame (paused or not).</summary>
-    public void Update()
+    public bool MusicPaused
     {
-        if (_musicData != null)
-            Raylib.UpdateMusicStream(_music);
+        get => _mixer.MusicPaused;
+        set => _mixer.MusicPaused = value;
     }
 
-    public void PlayMusic(SoundRecipe loop, float volume)
+    public float MusicVolume
     {
-        StopMusic();
-        var samples = SoundSynth.Render(loop, SampleRate);
-        if (samples.Length == 0)
-            return;
-        // The stream reads from this buffer for as long as it plays, so it lives outside the managed heap.
-        var size = 44 + samples.Length * 2;
-        _musicData = (byte*)NativeMemory.Alloc((nuint)size);
-        var wav = new Span<byte>(_musicData, size);
-        WriteWavHeader(wav, samples.Length);
-        MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(wav[44..]);
-        fixed (byte* type = ".wav\0"u8)
-            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _musicData, size);
-        if (!Raylib.IsMusicValid(_music))
-        {
-            _logger.Warning("Audio: the music loop could not be started.");
-            NativeMemory.Free(_musicData);
-            _musicData = null;
-            return;
-        }
-        _music.Looping = true;
-        _musicVolume = Math.Clamp(volume, 0f, 1f);
-        Raylib.SetMusicVolume(_music, _muted ? 0f : _musicVolume);
-        Raylib.PlayMusicStream(_music);
+        get => _mixer.MusicVolume;
+        set => _mixer.MusicVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    public float EffectsVolume
+    {
+        get => _mixer.EffectsVolume;
+        set => _mixer.EffectsVolume = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Opens the default audio device; without one, logs one line and returns silent audio.</summary>
@@ -76,90 +71,80 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady())
-            return new RaylibAudio(logger);
-        logger.Info("Audio: no audio device could be opened; the game runs silent.");
-        return new RecordingAudio();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            logger.Info("Audio: no audio device could be opened; the game runs silent.");
+            return new RecordingAudio();
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        var stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
+        var audio = new RaylibAudio(logger, stream);
+        _deviceMixer = audio._mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        return audio;
     }
 
-    public void Register(string clip, SoundRecipe recipe)
+    /// <summary>Watches that the device still asks for sound; the host calls it once per displayed frame (paused or not).</summary>
+    public void Update()
     {
-        var samples = SoundSynth.Render(recipe, SampleRate);
-        if (samples.Length == 0)
+        if (_lost)
             return;
-        RlSound sound;
-        fixed (short* data = samples)
+        var now = Stopwatch.GetElapsedTime(_started).TotalSeconds;
+        var mixed = _mixer.MixedFrames;
+        if (mixed != _lastMixed)
         {
-            // Raylib copies the samples into its own buffer.
-            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = SampleRate, SampleSize = 16, Channels = 1, Data = data };
-            sound = Raylib.LoadSoundFromWave(wave);
+            _lastMixed = mixed;
+            _lastMixedAt = now;
+            return;
         }
-        var voices = new RlSound[Voices];
-        voices[0] = sound;
-        for (var i = 1; i < Voices; i++)
-            voices[i] = Raylib.LoadSoundAlias(sound);
-        if (_clips.Remove(clip, out var old))
-            Unload(old.Voices);
-        _clips[clip] = (voices, 0);
+        // A device can take a while to start; only one that ran and then stopped is lost.
+        if (mixed == 0 || now - _lastMixedAt <= LostAfterSeconds)
+            return;
+        _lost = true;
+        _logger.Warning("Audio: the sound device stopped taking sound; the game goes on silent.");
     }
+
+    public void Register(string clip, SoundRecipe recipe) => _mixer.Register(clip, SoundSynth.RenderFloats(recipe, SampleRate));
+
+    public void PlayMusic(SoundRecipe loop, float volume) => _mixer.SetMusic(SoundSynth.RenderFloats(loop, SampleRate), volume);
 
     public void Play(string clip, float volume)
     {
-        if (Muted)
-            return;
-        if (!_clips.TryGetValue(clip, out var entry))
-        {
-            if (_unknownReported.Add(clip))
-                _logger.Warning($"Audio: no sound named '{clip}'.");
-            return;
-        }
-        var voice = entry.Voices[entry.Next];
-        Raylib.SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(voice);
-        _clips[clip] = (entry.Voices, (entry.Next + 1) % Voices);
+        if (!_mixer.Play(clip, volume) && _unknownReported.Add(clip))
+            _logger.Warning($"Audio: no sound named '{clip}'.");
     }
 
+    /// <summary>Closes the device on a thread of its own and waits for it at most <see cref="CloseTimeout"/>; a lost device is not closed at all.</summary>
     public void Dispose()
     {
-        StopMusic();
-        foreach (var (voices, _) in _clips.Values)
-            Unload(voices);
-        _clips.Clear();
-        Raylib.CloseAudioDevice();
-    }
-
-    private void StopMusic()
-    {
-        if (_musicData == null)
+        if (_closed)
             return;
-        Raylib.StopMusicStream(_music);
-        Raylib.UnloadMusicStream(_music);
-        NativeMemory.Free(_musicData);
-        _musicData = null;
+        _closed = true;
+        if (_lost)
+            return;
+        var closing = new Thread(Close) { IsBackground = true, Name = "Audio close" };
+        closing.Start();
+        if (!closing.Join(CloseTimeout))
+            Console.Error.WriteLine($"sweeprunner: the sound device did not close within {CloseTimeout.TotalSeconds:0} s; leaving it to the system.");
     }
 
-    /// <summary>A 44-byte header of 16-bit mono PCM at <see cref="SampleRate"/>.</summary>
-    private static void WriteWavHeader(Span<byte> h, int sampleCount)
+    private void Close()
     {
-        var dataSize = sampleCount * 2;
-        "RIFF"u8.CopyTo(h);
-        BinaryPrimitives.WriteInt32LittleEndian(h[4..], 36 + dataSize);
-        "WAVEfmt "u8.CopyTo(h[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(h[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(h[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(h[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(h[24..], SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(h[28..], SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(h[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(h[34..], 16);
-        "data"u8.CopyTo(h[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(h[40..], dataSize);
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        Raylib.CloseAudioDevice();
+        _deviceMixer = null;
     }
 
-    private static void Unload(RlSound[] voices)
+    /// <summary>The stream's callback, on the device's thread: the next frames of the mix.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        for (var i = voices.Length - 1; i >= 1; i--)
-            Raylib.UnloadSoundAlias(voices[i]);
-        Raylib.UnloadSound(voices[0]);
+        var output = new Span<float>(buffer, (int)frames);
+        if (_deviceMixer is { } mixer)
+            mixer.Mix(output);
+        else
+            output.Clear();
     }
 }

@@ -26,7 +26,7 @@ public sealed class ObstacleDamageReceiver : Component
         HealthCounter.Text = Health.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Punches the wall, takes <paramref name="amount"/> off <see cref="Health"/> and explodes the wall at zero or below.</summary>
+    /// <summary>Punches the wall, takes <paramref name="amount"/> off <see cref="Health"/> and explodes the wall at zero or below, with the hit or burst sound.</summary>
     public void RemoveHealth(int amount)
     {
         myTween.Restart();
@@ -36,6 +36,7 @@ public sealed class ObstacleDamageReceiver : Component
             rfo.ExplodeWall();
             HealthCounter.SceneObject.SetActive(false);
         }
+        Sound.Play(Health <= 0 ? GameSounds.WallBurst : GameSounds.WallHit, Health <= 0 ? 0.9f : 0.7f);
         HealthCounter.Text = Health.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -6,6 +6,14 @@ public interface IAudio
     /// <summary>While true, plays are dropped.</summary>
     bool Muted { get; set; }
 
+    /// <summary>While true, the music holds its place (the game is paused); effects still play.</summary>
+    bool MusicPaused { get; set; }
+
+    /// <summary>The player's music and effects volumes (0..1), applied on top of each play's own volume.</summary>
+    float MusicVolume { get; set; }
+
+    float EffectsVolume { get; set; }
+
     /// <summary>Makes <paramref name="clip"/> playable from <paramref name="recipe"/> (a later registration replaces it).</summary>
     void Register(string clip, SoundRecipe recipe);
 

@@ -7,6 +7,12 @@ public sealed class RecordingAudio : IAudio
 
     public bool Muted { get; set; }
 
+    public bool MusicPaused { get; set; }
+
+    public float MusicVolume { get; set; } = 1f;
+
+    public float EffectsVolume { get; set; } = 1f;
+
     /// <summary>The clips played while not muted, in order (room for a few minutes of play's clips from the start).</summary>
     public List<string> Played { get; } = new(256);
 

@@ -5,6 +5,16 @@ public static class SoundSynth
 {
     private const float Attack = 0.004f;
 
+    /// <summary>The samples of <paramref name="recipe"/> as floats (-1..1), for a <see cref="SoundMixer"/>.</summary>
+    public static float[] RenderFloats(SoundRecipe recipe, int sampleRate)
+    {
+        var samples = Render(recipe, sampleRate);
+        var floats = new float[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+            floats[i] = samples[i] / 32768f;
+        return floats;
+    }
+
     /// <summary>The samples of <paramref name="recipe"/> at <paramref name="sampleRate"/> Hz, tones mixed and clipped to the 16-bit range.</summary>
     public static short[] Render(SoundRecipe recipe, int sampleRate)
     {

@@ -94,9 +94,20 @@ public sealed class Engine : IDisposable
 
     /// <summary>
     /// While true, game time stands still: frames sample input, raise <see cref="PausedFrame"/> and draw,
-    /// and nothing else runs (no scene loads, physics, hooks, routines, tweens or pool despawns).
+    /// and nothing else runs (no scene loads, physics, hooks, routines, tweens or pool despawns). The music
+    /// holds with it.
     /// </summary>
-    public bool Paused { get; set; }
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            _paused = value;
+            Audio.MusicPaused = value;
+        }
+    }
+
+    private bool _paused;
 
     /// <summary>Raised once per paused frame, after input is sampled (the pause menu listens here).</summary>
     public event Action? PausedFrame;

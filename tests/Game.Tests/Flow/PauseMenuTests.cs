@@ -40,9 +40,11 @@ public class PauseMenuTests
     [InlineData(Key.P)]
     public void The_key_pauses_behind_the_overlay_and_resumes_again(Key key)
     {
+        var audio = (RecordingAudio)_t.Engine.Audio;
         Press(key);
         Assert.True(_t.Engine.Paused);
         Assert.True(Find("PauseOverlay").ActiveSelf);
+        Assert.True(audio.MusicPaused);
         var now = Time.Now;
 
         _t.Tap(270, 600);
@@ -53,8 +55,24 @@ public class PauseMenuTests
         Press(key);
         Assert.False(_t.Engine.Paused);
         Assert.False(Find("PauseOverlay").ActiveSelf);
+        Assert.False(audio.MusicPaused);
         _t.Tap(270, 600);
         Assert.True(_t.Manager.GameStarted);
+    }
+
+    [Fact]
+    public void A_window_restored_from_minimised_shows_the_pause_overlay()
+    {
+        var focus = new WindowFocus();
+        _t.Step();
+        focus.Minimised();
+        _t.Engine.HasFocus = focus.ForFrame(focused: true);
+        _t.Step();
+        Assert.True(_t.Engine.Paused);
+        Assert.True(Find("PauseOverlay").ActiveSelf);
+        _t.Engine.HasFocus = focus.ForFrame(focused: true);
+        _t.Step(5);
+        Assert.True(_t.Engine.Paused, "the overlay stays until resumed");
     }
 
     [Fact]

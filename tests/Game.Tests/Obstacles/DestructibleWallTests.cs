@@ -116,6 +116,18 @@ public class DestructibleWallTests
     }
 
     [Fact]
+    public void A_hit_plays_the_wall_hit_sound_and_the_last_one_the_burst()
+    {
+        var t = WithHealth(2);
+        var played = ((RecordingAudio)t._t.Engine.Audio).Played;
+        t.ThrowItem();
+        Assert.Contains(GameSounds.WallHit, played);
+        Assert.DoesNotContain(GameSounds.WallBurst, played);
+        t.ThrowItem();
+        Assert.Equal([GameSounds.WallHit, GameSounds.WallBurst], played.Where(c => c.StartsWith("wall-", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Taking_five_off_two_bursts_the_wall_and_leaves_minus_three()
     {
         var t = WithHealth(2);
