@@ -1,7 +1,6 @@
 using System.Numerics;
-using SweepRunner.Platform.Desktop;
 
-namespace SweepRunner.App.Tests;
+namespace SweepRunner.Platform.Desktop.Tests;
 
 /// <summary>
 /// Closed primitives are drawn with back faces culled, so a triangle wound the wrong way is a hole in the
