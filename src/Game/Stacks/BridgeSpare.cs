@@ -39,7 +39,13 @@ public sealed class BridgeSpare : Component
         if (!overRoad)
             return;
         _crossing = false;
-        var carried = hs.ItemsBeingPushed.Count;
+        var carried = 0;
+        foreach (var item in hs.ItemsBeingPushed)
+        {
+            // Items a wall broke stay listed until laying drops them: they are not spare.
+            if (Objects.Alive(item) && item.myState != PushableItemStates.Placed)
+                carried++;
+        }
         _fewest = _fewest < 0 ? carried : Math.Min(_fewest, carried);
     }
 }

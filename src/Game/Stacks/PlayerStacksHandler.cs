@@ -75,15 +75,21 @@ public sealed class PlayerStacksHandler : Component
         rb.IsKinematic = false;
     }
 
+    /// <summary>
+    /// Lays the oldest carried item. Entries that cannot be laid (items a wall broke, placed pieces swept up
+    /// again) are dropped first, all in this interval: a bar emptied by a wall carries nothing over a gap.
+    /// </summary>
     private void PlaceStackF(Vector3 offset)
     {
-        var item = hs!.ItemsBeingPushed[0];
-        if (!Objects.Alive(item) || item.myState == PushableItemStates.Placed)
+        var list = hs!.ItemsBeingPushed;
+        while (list.Count > 0 && (!Objects.Alive(list[0]) || list[0].myState == PushableItemStates.Placed))
         {
-            hs.ItemsBeingPushed.Remove(item!);
-            Log.Info("didnt place + " + item);
-            return;
+            Log.Info("didnt place + " + list[0]);
+            list.RemoveAt(0);
         }
+        if (list.Count < 2)
+            return;
+        var item = list[0];
         var position = StackSpawnObj.Position + offset;
         var spline = pb.currentSpline;
         var tf = spline.GetNearestPointTF(position);

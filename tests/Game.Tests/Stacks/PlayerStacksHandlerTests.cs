@@ -109,22 +109,40 @@ public class PlayerStacksHandlerTests
     }
 
     [Fact]
-    public void A_destroyed_first_entry_costs_one_interval_and_the_next_interval_lays_the_following_item()
+    public void Destroyed_first_entries_are_dropped_and_the_following_item_laid_in_the_same_interval()
     {
         Start();
         var broken = _f.Listed(30);
+        var alsoBroken = _f.Listed(31);
         var next = _f.Listed(32);
         _f.Listed(34);
         broken.ExplodeItem();
+        alsoBroken.ExplodeItem();
         _f.Host.Step();
         H.NotGrounded();
 
         NextLaying();
-        Assert.Contains("didnt place + null", _f.Logs);
-        Assert.Equal(PushableItemStates.beingPushed, next.myState);
-
-        NextLaying();
+        Assert.Equal(2, _f.Logs.Count(l => l == "didnt place + null"));
         Assert.Equal(PushableItemStates.Placed, next.myState);
+    }
+
+    [Fact]
+    public void A_bar_a_wall_emptied_carries_the_runner_over_no_gap()
+    {
+        var f = new StackFixture("""
+            {
+              "version": 1, "name": "Eaten", "scenery": false,
+              "path": [[0, 0, 0], [0, 0, 30], [0, 0, 70]],
+              "ground": [{"from": 0, "to": 30}, {"from": 40, "to": 60}],
+              "items": [{"at": 8, "count": 8}, {"at": 9, "count": 8}],
+              "walls": [{"at": 20, "health": 40, "width": 6}],
+              "endBlocks": {"at": 60, "count": 4, "spacing": 2.5}
+            }
+            """);
+        f.Host.Tap(270, 600);
+        Assert.True(f.Host.RunUntil(() => f.Host.Manager.GameFinished, 1500));
+        Assert.True(f.Host.RunUntil(() => f.Host.Ui.ScreenLevelFailed.ActiveSelf || f.Host.Ui.ScreenLevelCompleted.ActiveSelf, 300));
+        Assert.True(f.Host.Ui.ScreenLevelFailed.ActiveSelf);
     }
 
     [Fact]

@@ -14,6 +14,8 @@ public sealed class AutoplayInput : IInputSource
     private const int TapFrame = 20;
     private const double LateSeconds = 0.5;
     private const float MaxDragPerFrame = 40f;
+    /// <summary>With a load on the bar the bot swerves gently: a quick swerve slides the carried items off its trailing end.</summary>
+    private const float MaxLoadedDragPerFrame = 0.8f;
     private const float EdgeMargin = 60f;
 
     private readonly ScreenInfo _screen;
@@ -104,7 +106,8 @@ public sealed class AutoplayInput : IInputSource
             target = Delayed(target, offset);
         // Close a share of the offset each frame: the movement smoothing does the rest.
         var pixels = (target - offset) * 0.35f / _movement.sidewaysSpeed;
-        return Math.Clamp(pixels, -MaxDragPerFrame, MaxDragPerFrame);
+        var cap = Objects.Alive(_stack) && _stack.ItemsBeingPushed.Count > 2 ? MaxLoadedDragPerFrame : MaxDragPerFrame;
+        return Math.Clamp(pixels, -cap, cap);
     }
 
     /// <summary>The target planned <see cref="LateSeconds"/> ago (the present line until then).</summary>
