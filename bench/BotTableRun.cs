@@ -6,17 +6,18 @@ namespace SweepRunner.Bench;
 /// <summary>
 /// Plays the bot table of a levels folder (every bot the rules name, on their seeds, headless in this
 /// process) and prints each run, the table, the full bot's spare curve and the rules the levels break.
-/// Run: dotnet run -c Release --project bench -- bots [levels folder]
+/// With a level number only that level's runs are played (to try one level while designing it).
+/// Run: dotnet run -c Release --project bench -- bots [levels folder [level]]
 /// </summary>
 public static class BotTableRun
 {
-    public static int Run(string folder)
+    public static int Run(string folder, int? only = null)
     {
         var levels = BotTrial.LoadFolder(folder);
         var files = levels.Select(l => l.Level).ToList();
         var clock = Stopwatch.StartNew();
         var runs = new List<BotRun>();
-        foreach (var (level, kind, seed) in BotTable.Plan(files))
+        foreach (var (level, kind, seed) in BotTable.Plan(files).Where(p => only is null || p.Level == only))
         {
             var outcome = BotTrial.Play(levels, level, kind, seed);
             runs.Add(new BotRun(level, kind, seed, outcome));

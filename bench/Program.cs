@@ -12,7 +12,7 @@ public static class Program
         if (args.Length > 1 && args[0] == "cost")
             return LevelCost.Run(args[1..]);
         if (args.Length > 0 && args[0] == "bots")
-            return BotTableRun.Run(args.Length > 1 ? args[1] : levels);
+            return BotTableRun.Run(args.Length > 1 ? args[1] : levels, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : null);
         if (args.Length > 1 && args[0] == "window")
             return WindowFrames.Run(args.Contains("--scenario") ? Path.Combine(levels, "scenarios") : levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--uncapped"),
                 args.Contains("--end") ? WindowMoment.EndScreen : args.Contains("--pause") ? WindowMoment.Pause

@@ -102,6 +102,7 @@ public sealed class CommandLineTests : IDisposable
         var script = Path.Combine(_temp, "edit.txt");
         File.WriteAllText(script, "5 key-down Tab\n6 key-up Tab\n7 key-down Delete\n8 key-up Delete\n");
         var original = File.ReadAllText(level);
+        var rows = Game.LevelLoader.Load(level).items!.Length;
 
         var (code, _, err) = Run($"--edit {level} --headless --replay {script} --frames 20 --data-dir TMP/data");
         Assert.True(code == 0, err);
@@ -112,7 +113,7 @@ public sealed class CommandLineTests : IDisposable
         (code, _, err) = Run($"--edit {level} --headless --replay {script} --data-dir TMP/data");
         Assert.True(code == 0, err);
         Assert.DoesNotContain("not written", err);
-        Assert.Equal(4, Game.LevelLoader.Load(level).items!.Length);
+        Assert.Equal(rows - 1, Game.LevelLoader.Load(level).items!.Length);
         Assert.Equal(original, File.ReadAllText(level + ".bak"));
     }
 

@@ -66,7 +66,7 @@ public sealed class LevelSaveTests : IDisposable
     [Fact]
     public void Moving_one_wall_changes_one_line()
     {
-        var level = LevelLoader.Load(Path.Combine(AppContext.BaseDirectory, "levels", "level10.json"));
+        var level = LevelLoader.Load(Path.Combine(AppContext.BaseDirectory, "Levels", "busy-level.json"));
         var before = LevelJsonWriter.Write(level).Split('\n');
         var after = LevelJsonWriter.Write(LevelEdits.MoveRow(level, new EditorPick("walls", 1), 107.5f, 0)).Split('\n');
 
@@ -155,7 +155,7 @@ public sealed class LevelSaveTests : IDisposable
     [Fact]
     public void Edits_never_change_the_level_they_start_from()
     {
-        var level = LevelLoader.Load(Path.Combine(AppContext.BaseDirectory, "levels", "level10.json"));
+        var level = LevelLoader.Load(Path.Combine(AppContext.BaseDirectory, "Levels", "busy-level.json"));
         var before = LevelJsonWriter.Write(level);
 
         LevelEdits.MoveRow(level, new EditorPick("items", 0), 3, 1);

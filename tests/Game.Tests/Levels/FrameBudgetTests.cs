@@ -17,10 +17,10 @@ public class FrameBudgetTests
     [MemberData(nameof(ShippedFiles))]
     public void Every_shipped_level_is_within_the_budget(string file) => LevelLoader.Load(Path.Combine(Folder, file));
 
-    /// <summary>The last shipped level with <paramref name="field"/> extended by <paramref name="count"/> copies of <paramref name="row"/>.</summary>
+    /// <summary>A busy level of every content kind (a copy kept here, so redesigning the shipped levels leaves these cases alone) with <paramref name="field"/> extended by <paramref name="count"/> copies of <paramref name="row"/>.</summary>
     private static string Heavy(string field, int count, string row)
     {
-        var level = JsonNode.Parse(File.ReadAllText(Path.Combine(Folder, "level10.json")))!.AsObject();
+        var level = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Levels", "busy-level.json")))!.AsObject();
         var list = level[field]?.AsArray() ?? [];
         level[field] = null;
         for (var i = 0; i < count; i++)

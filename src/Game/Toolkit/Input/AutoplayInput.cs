@@ -16,6 +16,8 @@ public sealed class AutoplayInput : IInputSource
     private const float MaxDragPerFrame = 40f;
     /// <summary>With a load on the bar the bot swerves gently: a quick swerve slides the carried items off its trailing end.</summary>
     private const float MaxLoadedDragPerFrame = 0.8f;
+    /// <summary>Up to this many carried items are a light load, swerved with quickly.</summary>
+    private const int LightLoad = 4;
     private const float EdgeMargin = 60f;
 
     private readonly ScreenInfo _screen;
@@ -101,12 +103,13 @@ public sealed class AutoplayInput : IInputSource
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, spline.GetTangent(tf)));
         var offset = Vector3.Dot(position - spline.GetPosition(tf), right);
         var barHalf = Objects.Alive(_stack) ? _stack.CurrentBar.GetComponent<BoxCollider>()!.Bounds.Size.X / 2 : 1.5f;
-        var target = _route.Target(spline, tf * spline.Length, offset, barHalf);
+        var carried = Objects.Alive(_stack) ? _stack.ItemsBeingPushed.Count : 0;
+        var target = _route.Target(spline, tf * spline.Length, offset, barHalf, carried);
         if (_kind == BotKind.Late)
             target = Delayed(target, offset);
         // Close a share of the offset each frame: the movement smoothing does the rest.
         var pixels = (target - offset) * 0.35f / _movement.sidewaysSpeed;
-        var cap = Objects.Alive(_stack) && _stack.ItemsBeingPushed.Count > 2 ? MaxLoadedDragPerFrame : MaxDragPerFrame;
+        var cap = carried > LightLoad && !_route.Urgent ? MaxLoadedDragPerFrame : MaxDragPerFrame;
         return Math.Clamp(pixels, -cap, cap);
     }
 

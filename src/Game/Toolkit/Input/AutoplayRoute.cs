@@ -4,23 +4,36 @@ using SweepRunner.Platform;
 namespace SweepRunner.Game;
 
 /// <summary>
-/// The bot's plan for where across the path to run: toward the next row of loose items or pickups
-/// ahead, clear of the blades and pushing magnets ahead, and back to the middle before a gap; a bot that lacks a
-/// skill leaves that part out (<see cref="BotKind"/>). Content is indexed by distance along the path once
-/// per scene, so a frame looks only at what lies just ahead.
+/// The bot's plan for where across the path to run: of the lines across the road it takes the one whose
+/// bar sweeps the most loose items and pickups just ahead, passes clear of the blades and pushing magnets
+/// ahead, and costs the fewest carried items to reach (a swerve slides items off the bar's trailing end);
+/// before a gap it makes for the middle when that costs few carried items. A bot that lacks a skill leaves that part out (<see cref="BotKind"/>).
+/// Content is indexed by distance along the path once per scene, so a frame looks only at what lies ahead.
 /// </summary>
 internal sealed class AutoplayRoute(BotKind kind)
 {
     private const float SeekFrom = 1.5f;
     private const float SeekTo = 16f;
-    private const float BladeFrom = -1f;
-    private const float BladeTo = 7f;
+    private const float HazardFrom = -1f;
+    private const float HazardTo = 14f;
     private const float GapLookFrom = 1.5f;
     private const float GapLookTo = 7f;
     private const float BladeMargin = 0.45f;
     private const float EdgeMargin = 0.9f;
+    /// <summary>How far across the runner's centre takes a pickup.</summary>
+    private const float PickupReach = 0.6f;
     /// <summary>How far a bot that shuns pickups keeps the runner's centre from one: the runner's and the pickup's half widths and a margin.</summary>
-    private const float PickupReach = 1.3f;
+    private const float PickupShun = 1.3f;
+    /// <summary>What a pickup is worth against loose items.</summary>
+    private const float PickupWorth = 12f;
+    private const float LineStep = 0.25f;
+    /// <summary>How much better another line must be to leave the present one.</summary>
+    private const float Hysteresis = 0.75f;
+    private const float Forbidden = -1000f;
+    /// <summary>What the middle of the road is worth before a gap (the bridge is laid where the runner is), against the carried items a swerve there costs.</summary>
+    private const float CentreWorth = 4f;
+    /// <summary>A hazard this close ahead on the present line calls for a quick swerve, load or not.</summary>
+    private const float UrgentWithin = 9f;
 
     private readonly bool _seeksItems = kind != BotKind.NoSweep;
     private readonly bool _takesPickups = kind != BotKind.NoPickups;
@@ -28,30 +41,79 @@ internal sealed class AutoplayRoute(BotKind kind)
 
     private readonly List<Entry> _entries = [];
     private Spline? _spline;
+    private bool _urgent;
+
+    /// <summary>The present line meets a hazard soon: the last <see cref="Target"/> must be reached quickly.</summary>
+    public bool Urgent { get; private set; }
 
     private enum Kind { Item, Pickup, Blade, Magnet }
 
     /// <summary>A piece of content where it lies along and across the path; <paramref name="Radius"/> is a magnet's reach.</summary>
     private readonly record struct Entry(float Along, float Across, Kind Kind, Component Source, float Radius = 0f);
 
-    /// <summary>The sideways offset (world units right of the path) to steer for, seen from <paramref name="along"/>; the bar's ends stay over the road.</summary>
-    public float Target(Spline spline, float along, float across, float barHalfWidth)
+    /// <summary>The sideways offset (world units right of the path) to steer for, seen from <paramref name="along"/> with <paramref name="carried"/> items on the bar; the bar's ends stay over the road.</summary>
+    public float Target(Spline spline, float along, float across, float barHalfWidth, int carried)
     {
         if (!ReferenceEquals(spline, _spline))
             Index(spline);
-        if (GapAhead(spline, along))
-            return 0f;
-        var target = SeekTarget(along, across);
-        // A row the bar already spans is swept from the current line: every swerve loses items off the bar's ends.
-        if (MathF.Abs(target - across) < barHalfWidth - 0.6f)
-            target = across;
-        if (!_takesPickups)
-            target = AvoidPickups(along, target);
-        if (_avoidsHazards)
-            target = AvoidHazards(along, target, barHalfWidth);
-        // Over a gap (no road under the runner) the bridge is laid where the runner is: keep straight.
         var room = RoadHalfWidth(spline, along) - MathF.Max(EdgeMargin, barHalfWidth + 0.15f);
-        return room <= 0 ? across : Math.Clamp(target, -room, room);
+        // Over a gap (no road under the runner) the bridge is laid where the runner is: keep straight.
+        if (room <= 0)
+            return across;
+        var present = Math.Clamp(across, -room, room);
+        var gapAhead = GapAhead(spline, along);
+        var best = present;
+        _urgent = false;
+        var presentScore = Score(along, present, across, barHalfWidth, carried, gapAhead, room);
+        Urgent = _urgent;
+        var bestGain = 0f;
+        for (var line = -room; line <= room + 1e-4f; line += LineStep)
+        {
+            // Before a gap the bot edges towards the middle on any gain; otherwise another line must be clearly better.
+            var gain = Score(along, line, across, barHalfWidth, carried, gapAhead, room) - presentScore - (gapAhead ? 0f : Hysteresis);
+            if (gain > bestGain)
+            {
+                best = line;
+                bestGain = gain;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>What running on <paramref name="line"/> gains: items and pickups swept, less the carried items the swerve there costs; a line through a hazard is forbidden.</summary>
+    private float Score(float along, float line, float across, float barHalfWidth, int carried, bool gapAhead, float room)
+    {
+        var score = -carried * MathF.Abs(line - across) / (2 * barHalfWidth);
+        if (gapAhead)
+            score += CentreWorth * (1f - MathF.Abs(line) / room);
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            var ahead = e.Along - along;
+            if (ahead + e.Radius < HazardFrom)
+                continue;
+            if (ahead - e.Radius > SeekTo)
+                break;
+            var apart = MathF.Abs(e.Across - line);
+            switch (e.Kind)
+            {
+                case Kind.Item when _seeksItems && !gapAhead && ahead >= SeekFrom && apart <= barHalfWidth - 0.1f && Wanted(e):
+                    score += 1f;
+                    break;
+                case Kind.Pickup when ahead >= 0 && PickupLeft(e):
+                    if (!_takesPickups && apart < PickupShun)
+                        score += Forbidden;
+                    else if (_takesPickups && !gapAhead && apart <= PickupReach)
+                        score += PickupWorth;
+                    break;
+                case Kind.Blade or Kind.Magnet when _avoidsHazards && ahead <= HazardTo + e.Radius && apart < barHalfWidth + BladeMargin + e.Radius:
+                    // The nearer the hazard, the worse: of two lines that each meet one, take the one that meets it later.
+                    score += Forbidden * (2f - MathF.Max(0f, ahead - e.Radius) / HazardTo);
+                    _urgent |= ahead - e.Radius < UrgentWithin;
+                    break;
+            }
+        }
+        return score;
     }
 
     private void Index(Spline spline)
@@ -81,68 +143,9 @@ internal sealed class AutoplayRoute(BotKind kind)
         _entries.Add(new Entry(tf * spline.Length, Vector3.Dot(p - pose.Position, pose.Right), kind, c, radius));
     }
 
-    /// <summary>The nearest live row ahead: the mean offset of its loose items, or its pickup.</summary>
-    private float SeekTarget(float along, float across)
-    {
-        float sum = 0;
-        var count = 0;
-        var rowAt = float.NaN;
-        for (var i = 0; i < _entries.Count; i++)
-        {
-            var e = _entries[i];
-            if (e.Along < along + SeekFrom || !Wanted(e))
-                continue;
-            if (e.Along > along + SeekTo || (count > 0 && e.Along > rowAt + 1.5f))
-                break;
-            if (count == 0)
-                rowAt = e.Along;
-            sum += e.Across;
-            count++;
-        }
-        return count == 0 ? across : sum / count;
-    }
-
-    private bool Wanted(Entry e) => e.Kind switch
-    {
-        Kind.Item => _seeksItems && e.Source is Pickup_PushableItem item && Objects.Alive(item) && item.myState == PushableItemStates.NotPicked,
-        Kind.Pickup => _takesPickups && PickupLeft(e),
-        _ => false,
-    };
+    private static bool Wanted(Entry e) => e.Source is Pickup_PushableItem item && Objects.Alive(item) && item.myState == PushableItemStates.NotPicked;
 
     private static bool PickupLeft(Entry e) => Objects.Alive(e.Source) && e.Source.SceneObject.ActiveInHierarchy;
-
-    /// <summary>Moves the target so the bar's ends stay clear of every blade and pushing magnet just ahead.</summary>
-    private float AvoidHazards(float along, float target, float barHalfWidth)
-    {
-        for (var i = 0; i < _entries.Count; i++)
-        {
-            var e = _entries[i];
-            if (e.Kind is not (Kind.Blade or Kind.Magnet) || e.Along + e.Radius < along + BladeFrom || e.Along - e.Radius > along + BladeTo)
-                continue;
-            target = KeptClear(target, e.Across, barHalfWidth + BladeMargin + e.Radius);
-        }
-        return target;
-    }
-
-    /// <summary>Moves the target so the runner passes beside every pickup just ahead.</summary>
-    private float AvoidPickups(float along, float target)
-    {
-        for (var i = 0; i < _entries.Count; i++)
-        {
-            var e = _entries[i];
-            if (e.Kind == Kind.Pickup && e.Along >= along + BladeFrom && e.Along <= along + BladeTo && PickupLeft(e))
-                target = KeptClear(target, e.Across, PickupReach);
-        }
-        return target;
-    }
-
-    /// <summary>The target moved to the near side of <paramref name="across"/> by <paramref name="reach"/> when it lies closer than that.</summary>
-    private static float KeptClear(float target, float across, float reach)
-    {
-        if (MathF.Abs(target - across) >= reach)
-            return target;
-        return across > 0 ? across - reach : across + reach;
-    }
 
     private static bool GapAhead(Spline spline, float along)
     {

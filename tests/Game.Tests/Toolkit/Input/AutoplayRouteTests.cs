@@ -30,7 +30,8 @@ public class AutoplayRouteTests
         Assert.True(t.RunUntil(() => runner.Position.Z >= 33.5f, 900));
         var atGap = runner.Position.X;
 
-        Assert.True(atRow * MathF.Sign(rowOffset) > 1f, $"at the row the runner was at x = {atRow}");
+        // The bar (1.4 either side of the runner that it sweeps with) spans the row, 1.65 to 2.35 out.
+        Assert.True(atRow * MathF.Sign(rowOffset) > 0.9f, $"at the row the runner was at x = {atRow}");
         Assert.InRange(atGap, -0.35f, 0.35f);
     }
 }
