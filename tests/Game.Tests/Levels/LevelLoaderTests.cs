@@ -103,3 +103,20 @@ public class LevelFileInputTests
         Assert.Contains("characters", e.Reason);
     }
 }
+
+public class LevelFileKeyOrderTests
+{
+    /// <summary>Every field of a level file, wherever its kind declares it, has a place of its own in the written key order.</summary>
+    [Fact]
+    public void Each_field_has_its_own_place_in_the_key_order()
+    {
+        var fields = typeof(LevelFile).GetProperties()
+            .Where(p => p.SetMethod is not null)
+            .Select(p => (p.Name, Order: p.GetCustomAttributes(typeof(System.Text.Json.Serialization.JsonPropertyOrderAttribute), false)
+                .Cast<System.Text.Json.Serialization.JsonPropertyOrderAttribute>().SingleOrDefault()?.Order))
+            .ToList();
+        Assert.All(fields, f => Assert.True(f.Order is not null, $"{f.Name} has no key order"));
+        var shared = fields.GroupBy(f => f.Order).Where(g => g.Count() > 1).Select(g => string.Join(" and ", g.Select(f => f.Name)));
+        Assert.Empty(shared);
+    }
+}
