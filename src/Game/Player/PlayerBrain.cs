@@ -1,3 +1,4 @@
+using System.Numerics;
 using SweepRunner.Platform;
 
 namespace SweepRunner.Game;
@@ -6,7 +7,7 @@ namespace SweepRunner.Game;
 public sealed class PlayerBrain : Component
 {
     private PhysicsBody rb = null!;
-    public System.Numerics.Vector3 JumpForce;
+    public Vector3 JumpForce;
     private PlayerAnimations pa = null!;
     private PlayerMovement pm = null!;
     private HorizontalStack playerHorizontalStack = null!;
@@ -67,14 +68,20 @@ public sealed class PlayerBrain : Component
         WatchTheFall();
     }
 
-    // The follow camera stops where it is and keeps the runner in sight, so the failed screen shows it falling.
+    // The follow camera stops following and rises over the spot where the run was lost, looking down at
+    // the runner, so the failed screen shows it falling (from behind, the road's edge would hide it).
+    private static readonly Vector3 WatchFrom = new(0, 7f, -2.5f);
+    private const float RiseSeconds = 0.8f;
+
     private void WatchTheFall()
     {
-        if (Objects.Alive(pa.FollowSplineCam) && pa.FollowSplineCam.GetComponent<VirtualCamera>() is { } camera)
-        {
-            camera.Follow = null;
-            camera.LookAt = Transform;
-        }
+        if (!Objects.Alive(pa.FollowSplineCam) || pa.FollowSplineCam.GetComponent<VirtualCamera>() is not { } camera)
+            return;
+        camera.Follow = null;
+        camera.LookAt = Transform;
+        camera.Aim.ScreenOffset = new Vector2(0, -0.3f);
+        var heading = Transform.Rotation;
+        Tweens.Move(camera.Transform, Transform.Position + Vector3.Transform(WatchFrom, heading), RiseSeconds);
     }
 
     /// <summary>A stack pickup was touched: the bar grows and the pickup vanishes.</summary>

@@ -77,6 +77,12 @@ public sealed class EndScreensTests : IDisposable
         t.Manager.SceneObject.GetComponentsInChildren(buttons);
         Assert.Equal(["Button_Retry"], buttons.Where(b => b.SceneObject.Name.Contains("Retry", StringComparison.Ordinal)).Select(b => b.SceneObject.Name));
         Assert.Contains("\"score\": 0, \"multiplier\": 0.0, \"stars\": 0,", RunSummary.Capture(t.Engine));
+
+        // The runner falling is in the picture, below the screen's centre, not lost out of it.
+        var seen = Scenes.FindFirst<Camera>()!.WorldToViewportPoint(LevelFixture.Brain.Transform.Position);
+        Assert.InRange(seen.X, 0.1f, 0.9f);
+        Assert.InRange(seen.Y, 0.05f, 0.45f);
+        Assert.True(seen.Z > 0);
     }
 
     [Fact]
