@@ -7,17 +7,11 @@ namespace SweepRunner.Game;
 public sealed class TweenAnimationFeedback : TweenControlFeedback<TweenAnimationFeedback.Control>
 {
     /// <summary>The feedback's settings and behaviour.</summary>
-    public sealed class Control : Feedback
+    public sealed class Control : ControlBase
     {
         public TweenAnimation? TargetTweenAnimation;
-        public Modes Mode = Modes.Play;
 
-        /// <summary>When played: the operation of <see cref="Mode"/> on the target.</summary>
-        protected override void CustomPlayFeedback(Vector3 position, float intensity)
-        {
-            if (TargetTweenAnimation != null)
-                Apply(TargetTweenAnimation, Mode);
-        }
+        protected override TweenComponent? Target => TargetTweenAnimation;
 
         /// <summary>When stopped: pauses the target, whatever the mode.</summary>
         protected override void CustomStopFeedback(Vector3 position, float intensity)

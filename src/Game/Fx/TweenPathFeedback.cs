@@ -1,4 +1,3 @@
-using System.Numerics;
 using SweepRunner.Platform;
 
 namespace SweepRunner.Game;
@@ -7,16 +6,10 @@ namespace SweepRunner.Game;
 public sealed class TweenPathFeedback : TweenControlFeedback<TweenPathFeedback.Control>
 {
     /// <summary>The feedback's settings and behaviour.</summary>
-    public sealed class Control : Feedback
+    public sealed class Control : ControlBase
     {
         public TweenPath? TargetTweenPath;
-        public Modes Mode = Modes.Play;
 
-        /// <summary>When played: the operation of <see cref="Mode"/> on the target.</summary>
-        protected override void CustomPlayFeedback(Vector3 position, float intensity)
-        {
-            if (TargetTweenPath != null)
-                Apply(TargetTweenPath, Mode);
-        }
+        protected override TweenComponent? Target => TargetTweenPath;
     }
 }
