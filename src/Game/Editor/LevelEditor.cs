@@ -89,8 +89,11 @@ public sealed class LevelEditor : Component
         HandlePointer();
     }
 
-    private static bool Ctrl => Input.KeyHeld(Key.LeftControl) || Input.KeyHeld(Key.RightControl);
-    private static bool Shift => Input.KeyHeld(Key.LeftShift) || Input.KeyHeld(Key.RightShift);
+    private static bool Ctrl => Modifier(Key.LeftControl) || Modifier(Key.RightControl);
+    private static bool Shift => Modifier(Key.LeftShift) || Modifier(Key.RightShift);
+
+    // A modifier let go in this very frame still counts: a quick Ctrl+S can reach the game as Ctrl in one frame and S, with Ctrl already up, in the next.
+    private static bool Modifier(Key key) => Input.KeyHeld(key) || Input.KeyUp(key);
 
     private void HandleKeys()
     {

@@ -124,6 +124,16 @@ public sealed class EditorScriptTests : IDisposable
     }
 
     [Fact]
+    public void A_quick_Ctrl_S_whose_Ctrl_is_up_in_the_frame_of_the_S_still_saves()
+    {
+        Play(new Script().Keys("Tab").Keys("Delete").Hold("LeftControl").Release("LeftControl"));
+        Assert.True(_editor.Edited.Unsaved);
+        Play("0 key-down LeftControl\n1 key-up LeftControl\n1 key-down S\n2 key-up S\n");
+
+        Assert.False(_editor.Edited.Unsaved);
+    }
+
+    [Fact]
     public void A_run_that_ends_without_Ctrl_S_leaves_the_file_alone()
     {
         var original = File.ReadAllText(_file);
@@ -171,10 +181,12 @@ public sealed class EditorScriptTests : IDisposable
     }
 
     /// <summary>Plays <paramref name="script"/> from the next frame, one event line at a time as a replay would.</summary>
-    private void Play(Script script)
+    private void Play(Script script) => Play(script.Text);
+
+    private void Play(string script)
     {
         var start = _host.Engine.Clock.FrameCount;
-        var events = InputScript.Parse(script.Text, "test.txt");
+        var events = InputScript.Parse(script, "test.txt");
         _host.Engine.InputState.Source = new ScriptedInput(events.Select(e => e with { Frame = e.Frame + start }));
         _host.Step((int)events[^1].Frame + 3);
     }
