@@ -12,6 +12,8 @@ public sealed class LevelSaveTests : IDisposable
         .. Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "levels", "scenarios"), "level*.json").Order(),
     ];
 
+    public static TheoryData<string> GameLevels() => [.. Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "levels"), "level*.json").Order()];
+
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void A_written_level_reads_back_the_same_and_writes_back_byte_for_byte(string file)
@@ -23,6 +25,11 @@ public sealed class LevelSaveTests : IDisposable
         Assert.Equal(Json(original), Json(reread));
         Assert.Equal(written, LevelJsonWriter.Write(reread));
     }
+
+    [Theory]
+    [MemberData(nameof(GameLevels))]
+    public void Every_level_of_the_game_is_in_the_editors_layout(string file) =>
+        Assert.Equal(LevelJsonWriter.Write(LevelLoader.Load(file)), File.ReadAllText(file));
 
     [Fact]
     public void The_layout_keeps_declared_order_one_row_a_line_and_leaves_defaults_out()
