@@ -363,6 +363,9 @@ internal static class GameRunner
             recorder = new RecordingInput(source);
             source = recorder;
         }
+        // Outside the recorder: a recording keeps the keys, and its replay makes the same drags from them.
+        if (o.Bot is null && o.Edit is null)
+            source = KeyboardPlay.Wrap(source, engine);
         engine.InputState.Source = source;
         return recorder;
     }

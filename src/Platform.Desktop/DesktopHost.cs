@@ -86,7 +86,8 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         Raylib.SetTargetFPS(0);
         engine.InputState.Source ??= new RaylibInput();
         // The mouse may sit inside a recorder; a replay or the bot has none.
-        var input = engine.InputState.Source as RaylibInput ?? (engine.InputState.Source is RecordingInput ? RaylibInput.Latest : null);
+        var source = engine.InputState.Source is KeyboardSteering steering ? steering.Inner : engine.InputState.Source;
+        var input = source as RaylibInput ?? (source is RecordingInput ? RaylibInput.Latest : null);
         GlfwButtonHook.TryInstall(engine.Logger);
         using var renderer = new SceneRenderer(engine, assets.Fonts, assets.Shapes);
         var stats = options.Stats ?? (options.Debug ? new FrameStats(System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency) : null);

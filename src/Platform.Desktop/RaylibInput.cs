@@ -8,11 +8,22 @@ namespace SweepRunner.Platform.Desktop;
 /// poll are lost to it; <see cref="GlfwButtonHook"/> counts the button's events as they arrive, the host polls
 /// several times a frame and calls <see cref="Poll"/> after each, and every press or release seen since the
 /// last sample is reported (a quick click as press and release in one frame, a quick key tap as held for one frame).
+/// Keys are read from Raylib's key queue; the first gamepad's A, Start and d-pad come as keys, its left stick as <see cref="RawInput.Stick"/>.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<int, Key> KeyOf = KeyMap.ToDictionary(k => (int)k.Raylib, k => k.Key);
+
+    private static readonly (Key Key, GamepadButton Button)[] PadMap =
+    [
+        (Key.GamepadA, GamepadButton.RightFaceDown),
+        (Key.GamepadStart, GamepadButton.MiddleRight),
+        (Key.GamepadLeft, GamepadButton.LeftFaceLeft),
+        (Key.GamepadRight, GamepadButton.LeftFaceRight),
+        (Key.GamepadUp, GamepadButton.LeftFaceUp),
+        (Key.GamepadDown, GamepadButton.LeftFaceDown),
+    ];
 
     private readonly HashSet<Key> _tapped = [];
     private bool _pressed;
@@ -38,6 +49,15 @@ public sealed class RaylibInput : IInputSource
             if (KeyOf.TryGetValue(k, out var key))
                 _tapped.Add(key);
         }
+        // The gamepad has no queue; a button down at any poll counts for the frame.
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (key, button) in PadMap)
+            {
+                if (Raylib.IsGamepadButtonDown(0, button))
+                    _tapped.Add(key);
+            }
+        }
     }
 
     /// <summary>Reads the device state Raylib polled last, plus the edges collected since the last sample.</summary>
@@ -49,6 +69,9 @@ public sealed class RaylibInput : IInputSource
         state.SecondaryPressed = Raylib.IsMouseButtonDown(MouseButton.Right);
         state.MiddlePressed = Raylib.IsMouseButtonDown(MouseButton.Middle);
         state.Wheel += Raylib.GetMouseWheelMove();
+        state.Stick = Raylib.IsGamepadAvailable(0)
+            ? new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : default;
         state.PressedThisFrame = _pressed;
         state.ReleasedThisFrame = _released;
         _pressed = _released = false;
@@ -56,6 +79,11 @@ public sealed class RaylibInput : IInputSource
         foreach (var (key, raylib) in KeyMap)
         {
             if (Raylib.IsKeyDown(raylib) || _tapped.Contains(key))
+                state.KeysHeld.Add(key);
+        }
+        foreach (var (key, _) in PadMap)
+        {
+            if (_tapped.Contains(key))
                 state.KeysHeld.Add(key);
         }
         _tapped.Clear();

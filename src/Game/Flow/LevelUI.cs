@@ -68,7 +68,10 @@ public sealed class LevelUI : Component
     {
         GameServices.Of(this).LevelUI = this;
         gm = GetComponent<GameManager>()!;
+        focus = GetComponent<UiEventSystem>()?.Focus;
     }
+
+    private UiFocus? focus;
 
     protected override void OnEnabled() => Scenes.Loaded += OnSceneLoaded;
     protected override void OnDisabled() => Scenes.Loaded -= OnSceneLoaded;
@@ -121,7 +124,15 @@ public sealed class LevelUI : Component
             if (Objects.Alive(ControlsDisplay))
                 ControlsDisplay.SetActive(false);
         }
+        // Space, Enter or the gamepad's A start as a touch on the start surface does, unless a button has the keys' focus.
+        if (!m_gameStarted && StartKey() && StartRaycaster.SceneObject.ActiveSelf && focus?.Focused == null)
+        {
+            StartRaycaster.SceneObject.SetActive(false);
+            gameStarted = true;
+        }
     }
+
+    private static bool StartKey() => Input.KeyDown(Key.Space) || Input.KeyDown(Key.Enter) || Input.KeyDown(Key.GamepadA);
 
     private bool RecastToStart()
     {

@@ -3,7 +3,7 @@ using SweepRunner.Platform;
 namespace SweepRunner.Game;
 
 /// <summary>
-/// Pauses play on Esc or P, or when the window loses focus, and shows the pause overlay (resume, retry,
+/// Pauses play on Esc, P or the gamepad's Start, or when the window loses focus, and shows the pause overlay (resume, retry,
 /// sound). While paused the engine runs no game time; this menu keeps working through the engine's
 /// paused frames. Esc or P again resumes.
 /// </summary>
@@ -70,5 +70,5 @@ public sealed class PauseMenu : Component
             Resume();
     }
 
-    private static bool PauseKey() => Input.KeyDown(Key.Escape) || Input.KeyDown(Key.P);
+    private static bool PauseKey() => Input.KeyDown(Key.Escape) || Input.KeyDown(Key.P) || Input.KeyDown(Key.GamepadStart);
 }

@@ -48,6 +48,8 @@ public static class ManagerTemplate
 
         ui.Button_UsualRetry = Button(root, "Button_UsualRetry", "RETRY", new Color(1, 1, 1, 0.92f), Ink, 40,
             new Vector2(1, 1), new Vector2(-60, -150), new Vector2(190, 96), ui.Button_Restart);
+        // The buttons of play take no keys: the arrows steer there.
+        ui.Button_UsualRetry.GetComponent<UiButton>()!.Focusable = false;
 
         ui.ScreenLevelCompleted = Screen(root, "ScreenLevelCompleted", "LEVEL\nCOMPLETED!", new Color(0.05f, 0.2f, 0.12f, 0.55f), Color.FromBytes(255, 214, 10), 530);
         ui.CompletedDetails = BuildCompletedCard(ui.ScreenLevelCompleted);
@@ -57,11 +59,14 @@ public static class ManagerTemplate
             new Vector2(0.5f, 0.5f), new Vector2(0, -560), new Vector2(620, 170), ui.ButtonNextLevel);
         ui.Button_Retry = Button(root, "Button_Retry", "RETRY", Orange, Color.White, 64,
             new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(620, 170), ui.Button_Restart);
+        ui.Button_NextLevel.GetComponent<UiButton>()!.FocusFirst = true;
+        ui.Button_Retry.GetComponent<UiButton>()!.FocusFirst = true;
 
         var mute = root.AddComponent<MuteToggle>();
         var speaker = Button(root, "Button_Sound", MuteToggle.OnText, new Color(1, 1, 1, 0.92f), Ink, 40,
             new Vector2(0, 1), new Vector2(60, -150), new Vector2(190, 96), mute.Toggle);
         speaker.SetActive(true);
+        speaker.GetComponent<UiButton>()!.Focusable = false;
         mute.Labels.Add(speaker.GetComponentInChildren<UiText>()!);
         root.AddComponent<GameStartSound>();
         BuildLevelSelect(root, ui, levelNames, levelFiles);
@@ -92,6 +97,7 @@ public static class ManagerTemplate
             var position = new Vector2(i % 2 == 0 ? -250 : 250, 620 - step / 2 - (i / 2) * step + 60);
             var tile = Button(screen, "Level" + level, string.Empty, Color.White, Ink, 10, Centre, position, new Vector2(460, height), () => select.Choose(level));
             tile.SetActive(true);
+            tile.GetComponent<UiButton>()!.FocusFirst = true;
             var card = tile.GetComponent<UiImage>()!;
             card.CornerRadius = 44;
             // Anchored at the tile's left edge: the number, then name over stars in the 270 units after it.
@@ -122,7 +128,9 @@ public static class ManagerTemplate
         // The dim layer takes the clicks, so nothing under the overlay reacts while paused.
         overlay.AddComponent<UiImage>().Color = new Color(0.06f, 0.08f, 0.16f, 0.62f);
         Text(overlay, "Title", "PAUSED", 130, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 380), new Vector2(1000, 200)).Bold = true;
-        Button(overlay, "Button_Resume", "RESUME", Green, Color.White, 64, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(620, 170), menu.Resume).SetActive(true);
+        var resume = Button(overlay, "Button_Resume", "RESUME", Green, Color.White, 64, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(620, 170), menu.Resume);
+        resume.SetActive(true);
+        resume.GetComponent<UiButton>()!.FocusFirst = true;
         Button(overlay, "Button_PauseRetry", "RETRY", Orange, Color.White, 64, new Vector2(0.5f, 0.5f), new Vector2(0, -100), new Vector2(620, 170), menu.Retry).SetActive(true);
         var sound = Button(overlay, "Button_PauseSound", MuteToggle.LongOnText, new Color(1, 1, 1, 0.95f), Ink, 64,
             new Vector2(0.5f, 0.5f), new Vector2(0, -320), new Vector2(620, 170), mute.Toggle);

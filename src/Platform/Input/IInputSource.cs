@@ -17,6 +17,8 @@ public sealed class RawInput
     public bool MiddlePressed;
     /// <summary>Wheel movement during the frame (set by sources; cleared after each sample), positive away from the user.</summary>
     public float Wheel;
+    /// <summary>The gamepad's left stick, each axis -1..1 (x right, y down); zero without a gamepad.</summary>
+    public Vector2 Stick;
     public readonly HashSet<Key> KeysHeld = [];
 }
 

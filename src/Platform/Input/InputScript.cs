@@ -10,6 +10,8 @@ public enum InputEventKind
     Up,
     KeyDown,
     KeyUp,
+    /// <summary>The gamepad's left stick moved to <see cref="InputEvent.Position"/> (each axis -1..1).</summary>
+    Stick,
 }
 
 /// <summary>One line of an input script: at frame <see cref="Frame"/>, a pointer (window pixels, top-left origin) or key event.</summary>
@@ -21,6 +23,7 @@ public readonly record struct InputEvent(long Frame, InputEventKind Kind, Vector
         InputEventKind.Move => $"{Frame} move {Fmt(Position.X)} {Fmt(Position.Y)}",
         InputEventKind.Up => $"{Frame} up {Fmt(Position.X)} {Fmt(Position.Y)}",
         InputEventKind.KeyDown => $"{Frame} key-down {Key}",
+        InputEventKind.Stick => $"{Frame} stick {Fmt(Position.X)} {Fmt(Position.Y)}",
         _ => $"{Frame} key-up {Key}",
     };
 
@@ -31,7 +34,7 @@ public readonly record struct InputEvent(long Frame, InputEventKind Kind, Vector
 /// <summary>
 /// The input-script format: one event per line, <c>&lt;frame&gt; &lt;event&gt; [args]</c> with events
 /// <c>down X Y</c>, <c>move X Y</c>, <c>up X Y</c> (window pixels, origin top-left), <c>key-down KEY</c>,
-/// <c>key-up KEY</c>; <c>#</c> starts a comment.
+/// <c>key-up KEY</c>, <c>stick X Y</c> (the gamepad's left stick, each -1..1); <c>#</c> starts a comment.
 /// </summary>
 public static class InputScript
 {
@@ -111,8 +114,12 @@ public static class InputScript
                 if (p.Length != 3 || !KeysByName.TryGetValue(p[2], out var key))
                     throw new FormatException($"{Where()}: '{p[1]}' takes one key name (for example A, Space, F5){(p.Length == 3 ? $", not '{Quote(p[2])}'" : "")}.");
                 return new InputEvent(frame, p[1] == "key-down" ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key);
+            case "stick":
+                if (p.Length != 4 || !TryFloat(p[2], out var sx) || !TryFloat(p[3], out var sy) || MathF.Abs(sx) > 1f || MathF.Abs(sy) > 1f)
+                    throw new FormatException($"{Where()}: 'stick' takes two numbers from -1 to 1, X and Y.");
+                return new InputEvent(frame, InputEventKind.Stick, new Vector2(sx, sy));
             default:
-                throw new FormatException($"{Where()}: unknown event '{Quote(p[1])}' (expected down, move, up, key-down or key-up).");
+                throw new FormatException($"{Where()}: unknown event '{Quote(p[1])}' (expected down, move, up, key-down, key-up or stick).");
         }
     }
 
@@ -144,6 +151,9 @@ public static class InputScript
                 break;
             case InputEventKind.KeyUp:
                 state.KeysHeld.Remove(e.Key);
+                break;
+            case InputEventKind.Stick:
+                state.Stick = e.Position;
                 break;
         }
     }

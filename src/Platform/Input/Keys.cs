@@ -10,6 +10,8 @@ public enum Key
     Left, Right, Up, Down,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Delete, Home, LeftControl, RightControl, LeftShift, RightShift,
+    /// <summary>The gamepad's buttons: A (the lower face button), Start, and the d-pad.</summary>
+    GamepadA, GamepadStart, GamepadLeft, GamepadRight, GamepadUp, GamepadDown,
 }
 
 public enum TouchPhase

@@ -10,6 +10,7 @@ public sealed class RecordingInput(IInputSource inner) : IInputSource
     private readonly List<Key> _released = [];
     private bool _pressed;
     private System.Numerics.Vector2 _pos;
+    private System.Numerics.Vector2 _stick;
 
     public bool IsDevelopmentEnvironment => inner.IsDevelopmentEnvironment;
     public IReadOnlyList<InputEvent> Recorded => _recorded;
@@ -46,6 +47,11 @@ public sealed class RecordingInput(IInputSource inner) : IInputSource
         }
         _pressed = pressed;
         _pos = pos;
+        if (state.Stick != _stick)
+        {
+            _stick = state.Stick;
+            _recorded.Add(new InputEvent(frame, InputEventKind.Stick, _stick));
+        }
         foreach (var k in state.KeysHeld)
         {
             // Only keys a script can name are kept, so every recording replays.

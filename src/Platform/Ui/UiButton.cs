@@ -13,6 +13,16 @@ public sealed class UiButton : Component
     /// <summary>A button that is not interactable takes presses but never clicks.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The arrows and the gamepad can move the focus here (see <see cref="UiFocus"/>); off for buttons in play.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Takes the focus by itself when it shows and no button has it (a screen's main button).</summary>
+    public bool FocusFirst { get; set; }
+
+    protected internal override void OnEnabled() => SceneObject.Engine.Ui.AddButton(this);
+
+    protected internal override void OnDisabled() => SceneObject.Engine.Ui.RemoveButton(this);
+
     /// <summary>The button that owns <paramref name="hit"/>: the first one on it or above it, or null.</summary>
     public static UiButton? Owning(SceneObject? hit)
     {

@@ -10,6 +10,7 @@ namespace SweepRunner.Platform;
 public sealed class UiSystem
 {
     private readonly List<Canvas> _canvases = [];
+    private readonly List<UiButton> _buttons = [];
     private readonly RaycastCollector _raycast = new();
     private readonly DrawCollector _draw = new();
     private long _nextSequence;
@@ -58,6 +59,24 @@ public sealed class UiSystem
         for (var i = 0; i < _canvases.Count; i++)
             _canvases[i].Walk(_draw);
         _draw.Items = null;
+    }
+
+    /// <summary>The enabled buttons, in the order they were enabled.</summary>
+    public IReadOnlyList<UiButton> Buttons => _buttons;
+
+    /// <summary>Counts every change to <see cref="Buttons"/>.</summary>
+    public int ButtonsVersion { get; private set; }
+
+    internal void AddButton(UiButton button)
+    {
+        _buttons.Add(button);
+        ButtonsVersion++;
+    }
+
+    internal void RemoveButton(UiButton button)
+    {
+        _buttons.Remove(button);
+        ButtonsVersion++;
     }
 
     internal long AddCanvas(Canvas canvas)
