@@ -73,10 +73,20 @@ public sealed class PhysicsWorld : IDisposable
         set
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
-            if (value > 1)
-                Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(value);
+            SizeSolverPool(value);
             _solverThreads = value;
         }
+    }
+
+    /// <summary>
+    /// Sizes Jitter2's worker pool (one for the process) for <paramref name="threads"/>. Resizing waits for the
+    /// old workers to leave, and a step of another world on another thread can park them first, so size it
+    /// before start-up runs anything on other threads; setting the same count again does nothing.
+    /// </summary>
+    public static void SizeSolverPool(int threads)
+    {
+        if (threads > 1)
+            Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
     }
 
     /// <summary>The number of the current fixed step (what a collider or body last changed in is compared to).</summary>
