@@ -51,9 +51,9 @@ public static class ManagerTemplate
         // The buttons of play take no keys: the arrows steer there.
         ui.Button_UsualRetry.GetComponent<UiButton>()!.Focusable = false;
 
-        ui.ScreenLevelCompleted = Screen(root, "ScreenLevelCompleted", "LEVEL\nCOMPLETED!", new Color(0.05f, 0.2f, 0.12f, 0.55f), Color.FromBytes(255, 214, 10), 530);
+        ui.ScreenLevelCompleted = Screen(root, "ScreenLevelCompleted", "LEVEL\nCOMPLETED!", new Color(0.05f, 0.2f, 0.12f, 0.55f), Color.FromBytes(255, 214, 10), 510, 112);
         ui.CompletedDetails = BuildCompletedCard(ui.ScreenLevelCompleted);
-        ui.ScreenLevelFailed = Screen(root, "ScreenLevelFailed", "LEVEL\nFAILED", new Color(0.25f, 0.03f, 0.05f, 0.55f), Color.White, 220);
+        ui.ScreenLevelFailed = Screen(root, "ScreenLevelFailed", "LEVEL\nFAILED", new Color(0.25f, 0.03f, 0.05f, 0.55f), Color.White, 220, 130);
         ui.FailedCause = BuildFailedCause(ui.ScreenLevelFailed);
         ui.Button_NextLevel = Button(root, "Button_NextLevel", "NEXT LEVEL", Green, Color.White, 64,
             new Vector2(0.5f, 0.5f), new Vector2(0, -560), new Vector2(620, 170), ui.ButtonNextLevel);
@@ -221,14 +221,14 @@ public static class ManagerTemplate
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    private static SceneObject Screen(SceneObject root, string name, string title, Color shade, Color titleColor, float titleY)
+    private static SceneObject Screen(SceneObject root, string name, string title, Color shade, Color titleColor, float titleY, float titleSize)
     {
         var screen = Child(root, name);
         screen.GetComponent<UiRect>()!.Stretch();
         var dim = screen.AddComponent<UiImage>();
         dim.Color = shade;
         dim.RaycastTarget = false;
-        var t = Text(screen, "Title", title, 130, titleColor, new Vector2(0.5f, 0.5f), new Vector2(0, titleY), new Vector2(1000, 420));
+        var t = Text(screen, "Title", title, titleSize, titleColor, new Vector2(0.5f, 0.5f), new Vector2(0, titleY), new Vector2(1000, 420));
         t.Bold = true;
         screen.SetActive(false);
         return screen;
