@@ -103,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
         _batches.DrawOpaque();
         LitShader.End();
         SkyPainter.DrawBehind(world, viewProjection, eye);
-        _shadows.Draw(world.Renderers, _meshes.Get(MeshKind.Plane, null)!, viewProjection, frustum);
+        _shadows.Draw(world.Renderers, _meshes.Get(MeshKind.Plane, null)!, viewProjection, frustum, frame);
         _flatLabels.Draw(world.Labels);
         _lit.Begin(world, viewProjection, eye);
         _batches.DrawTransparent();

@@ -3,23 +3,31 @@ using Raylib_cs;
 
 namespace SweepRunner.Platform.Desktop;
 
-/// <summary>Soft round shadows: a dark see-through disc on the ground under each renderer that casts one, fading with height.</summary>
+/// <summary>
+/// Soft round shadows: a dark see-through disc on the ground under each renderer that casts one, fading with
+/// height. The disc follows its caster every frame; the ground's height below it is looked for every few frames.
+/// </summary>
 internal sealed class ShadowPainter : IDisposable
 {
     /// <summary>Above this height over the ground a shadow has faded out.</summary>
     private const float FadeHeight = 8f;
     private const float GroundLift = 0.015f;
+    /// <summary>Frames between two looks for a caster's ground (a power of two).</summary>
+    private const int ProbeFrames = 4;
     private static readonly Color ShadowColor = new(0.08f, 0.1f, 0.2f, 0.5f);
 
     private readonly ShaderProgram _program = new("blob");
     private readonly int _viewProjection;
     private readonly InstanceList _discs = new(InstanceList.BusyScene);
     private readonly List<RaycastHit> _hits = new(32);
+    private long _frame;
 
     public ShadowPainter() => _viewProjection = _program.Location("viewProjection");
 
-    public void Draw(RenderSet<MeshRenderer> renderers, GpuMesh plane, in Matrix4x4 viewProjection, in ViewFrustum frustum)
+    public void Draw(RenderSet<MeshRenderer> renderers, GpuMesh plane, in Matrix4x4 viewProjection, in ViewFrustum frustum, long frame)
     {
+        // Frame 0 marks a caster that never looked.
+        _frame = frame + 1;
         _discs.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -48,8 +56,20 @@ internal sealed class ShadowPainter : IDisposable
         var widest = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * (1.6f + FadeHeight * 0.1f);
         if (!frustum.Touches(new Vector3(position.X, bottom - FadeHeight / 2, position.Z), FadeHeight / 2 + widest))
             return;
-        if (!GroundBelow(r.Transform, new Vector3(position.X, bottom, position.Z), out var groundY))
+        var from = new Vector3(position.X, bottom, position.Z);
+        ref var probe = ref r.Shadow;
+        // The ground is looked for again every few frames, or at once after a move of more than half a
+        // unit: a pile of a thousand items then casts a few hundred rays a frame, not a thousand.
+        if (_frame - probe.Frame >= ProbeFrames || Vector3.DistanceSquared(from, probe.From) > 0.25f || probe.Frame == 0)
+        {
+            probe.Found = GroundBelow(r.Transform, from, out probe.GroundY);
+            probe.From = from;
+            // Staggered, so the casters of one pile do not all look in the same frame.
+            probe.Frame = probe.Frame == 0 ? _frame - (r.GetHashCode() & (ProbeFrames - 1)) : _frame;
+        }
+        if (!probe.Found)
             return;
+        var groundY = probe.GroundY;
         var height = MathF.Max(0f, bottom - groundY);
         var fade = 1f - MathF.Min(height / FadeHeight, 1f);
         if (fade <= 0f)

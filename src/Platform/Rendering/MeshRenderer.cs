@@ -37,6 +37,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Draws a soft round shadow on the ground below.</summary>
     public bool CastsShadow { get; set; }
 
+    /// <summary>The ground the shadow last found below (the desktop renderer's cache).</summary>
+    internal ShadowProbe Shadow;
+
     public static readonly Material DefaultMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
 
     internal override void Attached() => SceneObject.Engine.Rendering.Renderers.Reserve();
