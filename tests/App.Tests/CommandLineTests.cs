@@ -23,21 +23,7 @@ public sealed class CommandLineTests : IDisposable
     private (int Code, string Out, string Err) Run(string args)
     {
         var expanded = args.Replace("TMP", _temp, StringComparison.Ordinal).Replace("LEVELS", Path.Combine(Repo, "levels"), StringComparison.Ordinal);
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        Console.SetOut(output);
-        Console.SetError(error);
-        try
-        {
-            var code = CommandLine.Run(expanded.Split(' ', StringSplitOptions.RemoveEmptyEntries));
-            return (code, output.ToString(), error.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
+        return InProcessRun.Captured(expanded.Split(' ', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Theory]

@@ -4,39 +4,18 @@ namespace SweepRunner.App.Tests;
 public sealed class DragScriptTests : IDisposable
 {
     private readonly string _temp = Path.Combine(Path.GetTempPath(), "sweeprunner-drag-" + Guid.NewGuid().ToString("N"));
-    private readonly string _levels;
 
-    public DragScriptTests()
-    {
-        Directory.CreateDirectory(_temp);
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "SweepRunner.sln")))
-            dir = dir.Parent;
-        _levels = Path.Combine(dir!.FullName, "levels");
-    }
+    public DragScriptTests() => Directory.CreateDirectory(_temp);
 
     public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Scripts", name);
 
+    /// <summary>The exit code, the summary line and standard error of a headless run with its own data folder.</summary>
     private (int Code, string Summary, string Err) Run(params string[] args)
     {
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        Console.SetOut(output);
-        Console.SetError(error);
-        try
-        {
-            var code = CommandLine.Run([.. args, "--levels-dir", _levels, "--headless", "--summary", "--data-dir", Path.Combine(_temp, "data")]);
-            var summary = output.ToString().Split('\n').LastOrDefault(l => l.Contains("\"stateHash\"", StringComparison.Ordinal)) ?? "";
-            return (code, summary, error.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
+        var (code, output, err) = InProcessRun.Headless([.. args, "--summary", "--data-dir", Path.Combine(_temp, "data")]);
+        return (code, output.Split('\n').LastOrDefault(l => l.Contains("\"stateHash\"", StringComparison.Ordinal)) ?? "", err);
     }
 
     /// <summary>

@@ -7,36 +7,12 @@ namespace SweepRunner.App.Tests;
 public sealed class RunGuardTests : IDisposable
 {
     private readonly string _temp = Path.Combine(Path.GetTempPath(), "sweeprunner-guard-" + Guid.NewGuid().ToString("N"));
-    private readonly string _levels;
 
-    public RunGuardTests()
-    {
-        Directory.CreateDirectory(_temp);
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "SweepRunner.sln")))
-            dir = dir.Parent;
-        _levels = Path.Combine(dir!.FullName, "levels");
-    }
+    public RunGuardTests() => Directory.CreateDirectory(_temp);
 
     public void Dispose() => Directory.Delete(_temp, recursive: true);
 
-    private (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        Console.SetOut(output);
-        Console.SetError(error);
-        try
-        {
-            return (CommandLine.Run([.. args, "--levels-dir", _levels, "--headless"]), output.ToString(), error.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
-    }
+    private static (int Code, string Out, string Err) Run(params string[] args) => InProcessRun.Headless(args);
 
     [Fact]
     public void A_second_instance_on_one_data_folder_exits_1_before_touching_any_file()

@@ -94,15 +94,7 @@ public sealed class DamagedProgressFileTests : IDisposable
     public void Every_truncation_and_bit_flip_of_a_valid_file_opens_whole_or_not_at_all()
     {
         var valid = Encoding.UTF8.GetBytes(Valid);
-        var cases = new List<byte[]>();
-        for (var n = 0; n < valid.Length - 1; n++)
-            cases.Add(valid[..n]);
-        for (var bit = 0; bit < valid.Length * 8; bit++)
-        {
-            var flipped = (byte[])valid.Clone();
-            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
-            cases.Add(flipped);
-        }
+        var cases = TempFolder.TruncationsAndBitFlips(valid);
         foreach (var content in cases)
         {
             foreach (var f in Directory.GetFiles(_dir.Path))
