@@ -28,6 +28,8 @@ public sealed class LevelSelectTests : IDisposable
 
     private LevelSelect Select => _t.Manager.GetComponent<LevelSelect>()!;
 
+    private UiFocus Focus => _t.Manager.GetComponent<UiEventSystem>()!.Focus;
+
     private SceneObject Tile(int level) => Select.Tiles[level - 1].Button.SceneObject;
 
     private int LitStars(int level) => Select.Tiles[level - 1].Stars.Count(s => s.SceneObject.ActiveSelf && s.Color.A == 1f);
@@ -80,5 +82,32 @@ public sealed class LevelSelectTests : IDisposable
         Assert.True(_t.Manager.GameStarted);
         _t.Step();
         Assert.False(_t.Ui.Button_Levels.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_keys_reach_the_list_move_over_open_levels_only_and_choose_with_enter()
+    {
+        _t.PressKey(Key.Down);
+        Assert.Same(_t.Ui.Button_Levels!.GetComponent<UiButton>(), Focus.Focused);
+        _t.PressKey(Key.Enter);
+        Assert.True(Select.IsOpen);
+        Assert.False(_t.Manager.GameStarted);
+
+        Assert.Same(Select.Tiles[0].Button, Focus.Focused);
+        Key[] wander = [Key.Down, Key.Right, Key.Down, Key.Down, Key.Left, Key.Right, Key.Up, Key.Up, Key.Left, Key.Down];
+        foreach (var key in wander)
+        {
+            _t.PressKey(key);
+            Assert.DoesNotContain(Focus.Focused, Select.Tiles.Skip(3).Select(x => x.Button)); // 4 and 5 are locked
+        }
+        for (var n = 0; n < 6 && Focus.Focused != Select.Tiles[2].Button; n++)
+            _t.PressKey(Focus.Focused == Select.Tiles[0].Button ? Key.Down : Key.Up);
+        Assert.Same(Select.Tiles[2].Button, Focus.Focused);
+
+        _t.PressKey(Key.Enter);
+        _t.Step();
+        Assert.Equal(3, Scenes.ActiveBuildIndex);
+        Assert.False(Select.IsOpen);
+        Assert.False(_t.Manager.GameStarted);
     }
 }
