@@ -154,6 +154,8 @@ internal static class GameRunner
         run.PlayerSettings = playerSettings;
         var audio = run.Audio = new AudioLease(o.Headless ? new RecordingAudio() : RaylibAudio.Open(engine.Logger));
         audio.Audio.Muted = playerSettings.Muted;
+        audio.Audio.MusicVolume = playerSettings.MusicVolume;
+        audio.Audio.EffectsVolume = playerSettings.EffectsVolume;
         GameSounds.Register(audio.Audio);
         audio.Audio.PlayMusic(GameSounds.Music, 0.35f);
         engine.Audio = audio.Audio;

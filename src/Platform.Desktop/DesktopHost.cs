@@ -158,7 +158,9 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             if (interactive)
                 engine.HasFocus = _focus.ForFrame(Raylib.IsWindowFocused());
             engine.RunFrame(options.FixedFrameLength ?? delta);
-            _toggleFullscreen |= engine.InputState.KeyDown(Key.F11);
+            _toggleFullscreen |= engine.InputState.KeyDown(Key.F11) || engine.FullscreenToggleRequested;
+            engine.FullscreenToggleRequested = false;
+            engine.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             (engine.Audio as RaylibAudio)?.Update();
             PlayAreaViewport.End(width, windowHeight);
             frames++;

@@ -33,6 +33,8 @@ public sealed class LevelUI : Component
     public UiText FailedCause = null!;
     /// <summary>The LEVELS button on the start surface: a press on it opens the level select instead of starting play.</summary>
     public SceneObject? Button_Levels;
+    /// <summary>The start surface's SETTINGS button: a touch on it opens the settings, not the level.</summary>
+    public SceneObject? Button_Settings;
     public int displayLevel;
     private bool calledGameOver;
 
@@ -142,7 +144,7 @@ public sealed class LevelUI : Component
         var surface = StartRaycaster.SceneObject;
         foreach (var hit in raycastResults)
         {
-            if (Objects.Alive(Button_Levels) && UiButton.Owning(hit.SceneObject)?.SceneObject == Button_Levels)
+            if (UiButton.Owning(hit.SceneObject)?.SceneObject is { } owner && (owner == Button_Levels || owner == Button_Settings))
                 return false;
             if (hit.SceneObject == surface)
             {

@@ -4,7 +4,7 @@ namespace SweepRunner.Game;
 
 /// <summary>
 /// Pauses play on Esc, P or the gamepad's Start, or when the window loses focus, and shows the pause overlay (resume, retry,
-/// sound). While paused the engine runs no game time; this menu keeps working through the engine's
+/// sound, settings). While paused the engine runs no game time; this menu keeps working through the engine's
 /// paused frames. Esc or P again resumes.
 /// </summary>
 public sealed class PauseMenu : Component
@@ -38,7 +38,7 @@ public sealed class PauseMenu : Component
     /// <summary>Pauses play; once the level's result is decided there is nothing to pause, and the end screen stays uncovered; Esc on the level select only closes it.</summary>
     public void Pause()
     {
-        if (IsPaused || GetComponent<LevelUI>() is { LevelEnded: true } || GetComponent<LevelSelect>() is { HoldsEscape: true })
+        if (IsPaused || GetComponent<LevelUI>() is { LevelEnded: true } || GetComponent<LevelSelect>() is { HoldsEscape: true } || GetComponent<SettingsScreen>() is { HoldsEscape: true })
             return;
         Overlay.SetActive(true);
         SceneObject.Engine.Paused = true;
@@ -66,7 +66,10 @@ public sealed class PauseMenu : Component
         _hadFocus = SceneObject.Engine.HasFocus;
         EventSystem.HandlePointer();
         Mute.Tick();
-        if (IsPaused && PauseKey())
+        // The settings screen opened from the overlay keeps the keys until it closes.
+        if (GetComponent<SettingsScreen>() is { } settings && settings.HoldsEscape)
+            settings.HandleEscape();
+        else if (IsPaused && PauseKey())
             Resume();
     }
 

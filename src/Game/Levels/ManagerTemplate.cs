@@ -71,6 +71,7 @@ public static class ManagerTemplate
         root.AddComponent<GameStartSound>();
         BuildLevelSelect(root, ui, levelNames, levelFiles);
         BuildPauseMenu(root, mute);
+        BuildSettings(root, ui);
         return root;
     }
 
@@ -138,6 +139,50 @@ public static class ManagerTemplate
         mute.LongLabels.Add(sound.GetComponentInChildren<UiText>()!);
         overlay.SetActive(false);
         menu.Overlay = overlay;
+    }
+
+    /// <summary>The settings screen over everything (the pause overlay too), its confirmation last, and the start surface's SETTINGS button.</summary>
+    private static void BuildSettings(SceneObject root, LevelUI ui)
+    {
+        var settings = root.AddComponent<SettingsScreen>();
+        settings.OpenButton = Button(root, "Button_Settings", "SETTINGS", new Color(1, 1, 1, 0.95f), Ink, 40,
+            new Vector2(1, 0), new Vector2(-40, 127), new Vector2(250, 96), settings.Open);
+        ui.Button_Settings = settings.OpenButton;
+        var fromPause = Button(root.GetComponent<PauseMenu>()!.Overlay, "Button_PauseSettings", "SETTINGS", new Color(1, 1, 1, 0.95f), Ink, 64,
+            Centre, new Vector2(0, -540), new Vector2(620, 170), settings.Open);
+        fromPause.SetActive(true);
+
+        var screen = Child(root, "Settings");
+        screen.GetComponent<UiRect>()!.Stretch();
+        // The dim layer takes the clicks, so nothing under the screen reacts.
+        screen.AddComponent<UiImage>().Color = new Color(0.06f, 0.08f, 0.18f, 0.94f);
+        Text(screen, "Title", "SETTINGS", 110, Color.White, Centre, new Vector2(0, 720), new Vector2(1000, 160)).Bold = true;
+        UiText Row(string name, float y, Action action, bool first = false)
+        {
+            var row = Button(screen, name, string.Empty, new Color(1, 1, 1, 0.95f), Ink, 60, Centre, new Vector2(0, y), new Vector2(720, 160), action);
+            row.SetActive(true);
+            row.GetComponent<UiButton>()!.FocusFirst = first;
+            return row.GetComponentInChildren<UiText>()!;
+        }
+        settings.MusicLabel = Row("Button_Music", 440, settings.StepMusic, first: true);
+        settings.EffectsLabel = Row("Button_Effects", 240, settings.StepEffects);
+        settings.FullscreenLabel = Row("Button_Fullscreen", 40, settings.ToggleFullscreen);
+        settings.HintsLabel = Row("Button_Hints", -160, settings.ToggleHints);
+        Row("Button_ResetProgress", -360, settings.AskReset).Text = "RESET PROGRESS";
+        Button(screen, "Button_SettingsBack", "BACK", Orange, Color.White, 60, Centre, new Vector2(0, -700), new Vector2(520, 150), settings.Close).SetActive(true);
+
+        var confirm = Child(screen, "ResetConfirmation");
+        confirm.GetComponent<UiRect>()!.Stretch();
+        confirm.AddComponent<UiImage>().Color = new Color(0.1f, 0.03f, 0.05f, 0.92f);
+        Text(confirm, "Question", "RESET ALL PROGRESS?\nLevels, stars and hints\nstart over.", 70, Color.White, Centre, new Vector2(0, 380), new Vector2(1000, 420)).Bold = true;
+        Button(confirm, "Button_ConfirmReset", "RESET", Orange, Color.White, 64, Centre, new Vector2(0, 0), new Vector2(620, 170), settings.ResetProgress).SetActive(true);
+        var cancel = Button(confirm, "Button_CancelReset", "CANCEL", Green, Color.White, 64, Centre, new Vector2(0, -230), new Vector2(620, 170), settings.CancelReset);
+        cancel.SetActive(true);
+        cancel.GetComponent<UiButton>()!.FocusFirst = true;
+        confirm.SetActive(false);
+        settings.Confirmation = confirm;
+        screen.SetActive(false);
+        settings.Screen = screen;
     }
 
     private static SceneObject BuildHint(SceneObject root)

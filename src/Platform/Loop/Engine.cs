@@ -112,6 +112,12 @@ public sealed class Engine : IDisposable
     /// <summary>Raised once per paused frame, after input is sampled (the pause menu listens here).</summary>
     public event Action? PausedFrame;
 
+    /// <summary>Whether the window is fullscreen; a host with a window keeps it current.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Set by the game to have the host switch fullscreen on or off after the frame; the host clears it.</summary>
+    public bool FullscreenToggleRequested { get; set; }
+
     /// <summary>Whether the window has the keyboard focus; hosts without a window leave it true.</summary>
     public bool HasFocus { get; set; } = true;
 

@@ -65,6 +65,13 @@ public sealed class BestScoresFile
         return true;
     }
 
+    /// <summary>Forgets every best and saves the empty file (the player reset their progress).</summary>
+    public void Clear()
+    {
+        _bests.Clear();
+        Save();
+    }
+
     private void Save() => _file.Save(w =>
     {
         foreach (var (level, best) in _bests.OrderBy(b => b.Key, StringComparer.Ordinal))

@@ -40,6 +40,8 @@ public sealed class PlayerSettingsFile
         Field.Choice("antialiasing", Antialiasing.Automatic, AntialiasingNames, s => s.Antialiasing, (s, v) => s.Antialiasing = v),
         Field.Bool("showHints", true, s => s.ShowHints, (s, v) => s.ShowHints = v),
         Field.Names("hintsSeen", s => s.HintsSeen),
+        Field.Fraction("musicVolume", 1f, s => s.MusicVolume, (s, v) => s.MusicVolume = v),
+        Field.Fraction("effectsVolume", 1f, s => s.EffectsVolume, (s, v) => s.EffectsVolume = v),
     ];
 
 
@@ -66,6 +68,9 @@ public sealed class PlayerSettingsFile
     public Antialiasing Antialiasing { get; set; }
     /// <summary>Whether first-play hints are shown at all.</summary>
     public bool ShowHints { get; set; } = true;
+    /// <summary>The music's and the effects' volumes, 0..1 (1 as the game is mixed).</summary>
+    public float MusicVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
     /// <summary>The first-play hints the player has been shown, by name.</summary>
     public SortedSet<string> HintsSeen { get; } = new(StringComparer.Ordinal);
 
@@ -119,6 +124,19 @@ public sealed class PlayerSettingsFile
                 return true;
             },
             (s, w) => w.WriteBoolean(name, get(s)));
+
+        /// <summary>A number from 0 to 1; anything else is of the wrong type.</summary>
+        public static Field Fraction(string name, float defaultValue, Func<PlayerSettingsFile, float> get, Action<PlayerSettingsFile, float> set) => new(
+            name,
+            s => set(s, defaultValue),
+            (s, e) =>
+            {
+                if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var v) || v is < 0 or > 1)
+                    return false;
+                set(s, (float)v);
+                return true;
+            },
+            (s, w) => w.WriteNumber(name, Math.Round(get(s), 2)));
 
         /// <summary>One of a few named values, written as its name; any other text is of the wrong type.</summary>
         public static Field Choice<T>(string name, T defaultValue, (T Value, string Name)[] names, Func<PlayerSettingsFile, T> get, Action<PlayerSettingsFile, T> set)

@@ -16,8 +16,10 @@ public class PlayerSettingsFileTests
         Assert.False(first.Muted);
         Assert.Null(first.WindowWidth);
         Assert.Equal(Antialiasing.Automatic, first.Antialiasing);
+        Assert.Equal((1f, 1f), (first.MusicVolume, first.EffectsVolume));
         first.Muted = true;
         first.Antialiasing = Antialiasing.Off;
+        (first.MusicVolume, first.EffectsVolume) = (0.25f, 0f);
         first.Save();
         first.Fullscreen = true;
         (first.WindowX, first.WindowY, first.WindowWidth, first.WindowHeight) = (10, 20, 540, 960);
@@ -27,6 +29,7 @@ public class PlayerSettingsFileTests
         Assert.True(again.Muted && again.Fullscreen);
         Assert.Equal((10, 20, 540, 960), (again.WindowX, again.WindowY, again.WindowWidth, again.WindowHeight));
         Assert.Equal(Antialiasing.Off, again.Antialiasing);
+        Assert.Equal((0.25f, 0f), (again.MusicVolume, again.EffectsVolume));
         Assert.Contains("\"muted\": true", File.ReadAllText(dir.File("settings.json")));
         Assert.Contains("\"antialiasing\": \"off\"", File.ReadAllText(dir.File("settings.json")));
         Assert.DoesNotContain("window", File.ReadAllText(dir.File("settings.json.bak")));
@@ -61,6 +64,8 @@ public class PlayerSettingsFileTests
     [InlineData("{\"antialiasing\": true}", false)]
     [InlineData("{\"hintsSeen\": [\"items\", 2]}", true)]
     [InlineData("{\"hintsSeen\": \"items\"}", false)]
+    [InlineData("{\"musicVolume\": 1.5}", true)]
+    [InlineData("{\"effectsVolume\": \"loud\"}", false)]
     public void A_corrupt_file_is_set_aside_with_one_warning_and_the_backup_or_defaults_are_used(string broken, bool withBackup)
     {
         using var dir = new TempFolder();
