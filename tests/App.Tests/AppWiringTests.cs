@@ -112,10 +112,9 @@ public sealed class AppWiringTests : IDisposable
         using var app = StartIdle(data, recording);
         var output = app.StandardOutput.ReadToEndAsync();
         var errors = app.StandardError.ReadToEndAsync();
-        // The handlers are in place once the first scene is built and frames run; the log says when it is built.
+        // Signals are handled from the program's first line; once the level is built the run is in play.
         var log = Path.Combine(data, "sweeprunner.log");
         Assert.True(SpinWait.SpinUntil(() => File.Exists(log) && ReadShared(log).Contains("Built level", StringComparison.Ordinal), 60_000), "the run never built its level");
-        await Task.Delay(1000);
 
         using (var kill = Process.Start("kill", ["-" + signal, app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             kill.WaitForExit();
