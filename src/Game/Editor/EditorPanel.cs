@@ -61,7 +61,7 @@ public sealed class EditorPanel : Component
         Text(panel, "File", Path.GetFileName(edited.File) + (edited.Unsaved ? " *" : ""), 34, Color.White, ref y, bold: true);
         Text(panel, "Name", edited.Level.name, 28, Dim, ref y);
         if (edited.Problem is { } p)
-            Text(panel, "Error", $"{p.JsonPath}:\n{p.Reason}", 24, SlopePaint.TooSteep, ref y, lines: 3);
+            Text(panel, "Error", $"{p.JsonPath}:\n{Wrapped(p.Reason, 30)}", 24, SlopePaint.TooSteep, ref y, lines: 4);
         else
             Text(panel, "Error", "the level loads", 24, SlopePaint.Walkable, ref y);
         Text(panel, "Status", Wrapped(_editor.Status, 34), 22, Dim, ref y, lines: 3);
