@@ -1,16 +1,20 @@
 using System.Collections;
+using System.Numerics;
 using SweepRunner.Platform;
 
 namespace SweepRunner.Game;
 
 /// <summary>
 /// A short hint next to something the player meets for the first time: its label appears when the runner
-/// enters this object's volume a little before the thing, once per player, and fades out after a while.
+/// enters this object's volume some way before the thing, once per player, and fades out after a while or
+/// as the runner comes close (a label next to the camera would fill the screen).
 /// </summary>
 public sealed class FirstPlayHint : Component
 {
-    /// <summary>How long a hint stays up.</summary>
-    public const float ShowSeconds = 3.5f;
+    /// <summary>How long a hint stays up at most.</summary>
+    public const float ShowSeconds = 4f;
+    /// <summary>The hint fades once the runner is this close to its label (across the ground).</summary>
+    public const float NearDistance = 5f;
     private const float FadeSeconds = 0.4f;
 
     /// <summary>The hint's name in settings.json.</summary>
@@ -37,15 +41,16 @@ public sealed class FirstPlayHint : Component
         if (!other.SceneObject.CompareTag(Tags.Player) || Showing || !FirstPlayHints.IsDue(engine, HintName))
             return;
         FirstPlayHints.MarkShown(engine, HintName);
-        StartRoutine(Show());
+        StartRoutine(Show(other.Transform));
     }
 
-    private IEnumerator Show()
+    private IEnumerator Show(Transform runner)
     {
         Label.Color = colour;
         Label.OutlineColor = outline;
         Label.SceneObject.SetActive(true);
-        yield return TarqUtilities.GetWaitTime(ShowSeconds - FadeSeconds);
+        for (var shown = 0f; shown < ShowSeconds - FadeSeconds && !Near(runner); shown += Time.Delta)
+            yield return null;
         for (var t = 0f; t < FadeSeconds; t += Time.Delta)
         {
             var a = 1f - t / FadeSeconds;
@@ -54,5 +59,11 @@ public sealed class FirstPlayHint : Component
             yield return null;
         }
         Label.SceneObject.SetActive(false);
+    }
+
+    private bool Near(Transform runner)
+    {
+        var d = Label.Transform.Position - runner.Position;
+        return !Objects.Alive(runner.SceneObject) || new Vector2(d.X, d.Z).LengthSquared() < NearDistance * NearDistance;
     }
 }

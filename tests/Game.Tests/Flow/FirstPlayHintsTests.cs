@@ -23,15 +23,25 @@ public sealed class FirstPlayHintsTests : IDisposable
 
     private PlayerSettingsFile Settings() => new(_folder, new Logger(), () => DateTimeOffset.UnixEpoch);
 
-    /// <summary>Plays the level to its end and gives the hints that came up, in the order they did.</summary>
+    /// <summary>
+    /// Plays the level to its end and gives the hints that came up, in the order they did; a hint still up
+    /// with the runner almost at its label (where it would fill the screen) fails the test.
+    /// </summary>
     private static List<string> Play(GameTestHost t)
     {
         var hints = Scenes.FindAll<FirstPlayHint>();
+        var runner = LevelFixture.Brain.Transform;
         var shown = new List<string>();
         t.Tap(270, 600);
         t.RunUntil(() =>
         {
-            shown.AddRange(hints.Where(h => h.Showing && !shown.Contains(h.HintName)).Select(h => h.HintName));
+            foreach (var h in hints.Where(h => h.Showing))
+            {
+                var d = h.Label.Transform.Position - runner.Position;
+                Assert.True(MathF.Sqrt(d.X * d.X + d.Z * d.Z) > 1.5f, $"{h.HintName} is still up over the runner");
+                if (!shown.Contains(h.HintName))
+                    shown.Add(h.HintName);
+            }
             return t.Manager.GameFinished;
         }, 1500);
         return shown;

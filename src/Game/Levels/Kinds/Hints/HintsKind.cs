@@ -11,7 +11,7 @@ namespace SweepRunner.Game;
 public sealed class HintsKind : ILevelKind
 {
     /// <summary>How far before the thing the runner sets its hint off.</summary>
-    private const float Lead = 9f;
+    private const float Lead = 15f;
     private const float Height = 2.6f;
     private const float VolumeWidth = 14f;
     private const float FirstTrigger = 4f;
@@ -45,7 +45,7 @@ public sealed class HintsKind : ILevelKind
         if (level.magnets is { Length: > 0 } magnets)
             yield return ("magnet", "Magnets move the cubes", magnets.Min(r => r.at), magnets.MinBy(r => r.at)!.offset);
         if (level.endBlocks is { } end)
-            yield return ("endRun", "Each block pays a cube: go far!", end.at, 0f);
+            yield return ("endRun", "Each block costs a cube: carry more!", end.at, 0f);
     }
 
     private static void Build(LevelContext level)
@@ -68,7 +68,7 @@ public sealed class HintsKind : ILevelKind
             labelObject.Transform.Position = pose.Offset(offset, Height);
             var label = labelObject.AddComponent<TextLabel>();
             label.Text = text;
-            label.Size = 0.75f;
+            label.Size = 0.6f;
             label.Color = Color.White;
             label.OutlineColor = new Color(0.08f, 0.1f, 0.22f, 0.9f);
 
