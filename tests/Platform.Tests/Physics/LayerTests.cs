@@ -65,7 +65,7 @@ public class LayerTests
     [Fact]
     public void Layers_out_of_range_are_refused()
     {
-        _ = new PhysicsFixture();
+        using var f = new PhysicsFixture();
         Assert.Throws<ArgumentOutOfRangeException>(() => Physics.IgnoreLayerCollision(0, 32));
     }
 }
