@@ -44,11 +44,15 @@ public sealed class BotRunsTests
     }
 
     [Fact]
-    public void A_straight_run_to_the_end_blocks_is_won()
+    public void A_gap_the_swept_row_bridges_is_won_by_every_bot_with_its_spare_at_that_gap()
     {
-        var results = RunInBackground("level02.json");
+        var results = RunInBackground("level03.json");
 
-        Assert.All(results, r => Assert.True(r.Won, r.Summary));
-        Assert.All(results, r => Assert.Null(r.LostAt));
+        Assert.All(results, r =>
+        {
+            Assert.True(r.Won, r.Summary);
+            Assert.Null(r.LostAt);
+            Assert.Single(r.SpareAtGaps);
+        });
     }
 }

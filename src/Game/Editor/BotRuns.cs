@@ -49,7 +49,7 @@ public sealed class BotRuns(GameCommand command)
         if (_running is not { IsCompleted: true } done)
             return null;
         _running = null;
-        return done.IsCompletedSuccessfully ? done.Result : [new BotResult("bots", false, null, null, 0) { Problem = done.Exception?.GetBaseException().Message }];
+        return done.IsCompletedSuccessfully ? done.Result : [new BotResult("bots", false, null, [], 0) { Problem = done.Exception?.GetBaseException().Message }];
     }
 
     private async Task<IReadOnlyList<BotResult>> RunAll(string levelText, IReadOnlyList<BotKind> kinds)
@@ -89,23 +89,23 @@ public sealed class BotRuns(GameCommand command)
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            return new BotResult(bot, false, null, null, row) { Problem = $"stopped after {Timeout.TotalSeconds:0} s" };
+            return new BotResult(bot, false, null, [], row) { Problem = $"stopped after {Timeout.TotalSeconds:0} s" };
         }
         var summary = (await output).Split('\n').LastOrDefault(l => l.StartsWith("{\"buildIndex\"", StringComparison.Ordinal));
         return summary is null
-            ? new BotResult(bot, false, null, null, row) { Problem = FirstLine(await errors) }
+            ? new BotResult(bot, false, null, [], row) { Problem = FirstLine(await errors) }
             : Read(bot, row, summary);
     }
 
-    /// <summary>A bot's result from its run's summary line: the end screen, where the runner was, and the fewest items left at the end of a bridge.</summary>
+    /// <summary>A bot's result from its run's summary line: the end screen, where the runner was, and the items left at the end of each bridge.</summary>
     public static BotResult Read(string bot, int row, string summary)
     {
         using var json = JsonDocument.Parse(summary);
         var root = json.RootElement;
         var won = root.GetProperty("endScreen").GetString() == "completed";
         float? lostAt = won ? null : root.GetProperty("distance").GetSingle();
-        var spare = root.GetProperty("spare").GetInt32();
-        return new BotResult(bot, won, lostAt, spare < 0 ? null : spare, row);
+        var spare = root.GetProperty("spareAtGaps").EnumerateArray().Select(v => v.GetInt32()).ToList();
+        return new BotResult(bot, won, lostAt, spare, row);
     }
 
     private static string FirstLine(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "no summary line";

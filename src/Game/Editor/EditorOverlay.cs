@@ -88,6 +88,12 @@ public sealed class EditorOverlay : Component
         }
         foreach (var result in BotResults)
         {
+            // What each bot had left where it came off the bridge over each gap, at the far side of the gap.
+            for (var gap = 0; gap < result.SpareAtGaps.Count && gap + 1 < level.ground.Length; gap++)
+            {
+                if (level.ground[gap + 1] is { } far)
+                    Label(root, PathPose.At(spline, far.from).Offset(-far.width / 2 - 1.5f), 1f + result.Row * 1.3f, $"{result.Bot} {result.SpareAtGaps[gap]}", Color.White, 0.6f);
+            }
             var at = PathPose.At(spline, result.LostAt ?? spline.Length).Position;
             Label(root, at, 3.5f + result.Row * 1.6f, result.Summary, result.Won ? SlopePaint.Walkable : SlopePaint.TooSteep, 0.8f);
             if (result.LostAt != null)

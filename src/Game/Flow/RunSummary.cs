@@ -37,6 +37,7 @@ public static class RunSummary
         var spare = engine.Lifecycle.FindFirst<BridgeSpare>();
         fields.Add(("spare", (Objects.Alive(spare) ? spare.Fewest : -1).ToString(CultureInfo.InvariantCulture)));
         fields.Add(("distance", Number(Distance(brain))));
+        fields.Add(("spareAtGaps", "[" + (Objects.Alive(spare) ? string.Join(", ", spare.AtEachBridge) : "") + "]"));
 
         var sb = new StringBuilder("{");
         for (var i = 0; i < fields.Count; i++)

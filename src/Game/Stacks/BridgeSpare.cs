@@ -13,9 +13,13 @@ public sealed class BridgeSpare : Component
     private HorizontalStack hs = null!;
     private bool _crossing;
     private int _fewest = -1;
+    private readonly List<int> _atEachBridge = new(8);
 
     /// <summary>Fewest items on the bar at the end of a bridge so far; -1 before the first gap, 0 once the run has ended over one.</summary>
     public int Fewest => _crossing && Finished ? 0 : _fewest;
+
+    /// <summary>The items on the bar at the end of each bridge crossed so far, in order (the gaps the run got over).</summary>
+    public IReadOnlyList<int> AtEachBridge => _atEachBridge;
 
     private static bool Finished => GameManager.GameManagerInstance?.GameFinished == true;
 
@@ -47,5 +51,6 @@ public sealed class BridgeSpare : Component
                 carried++;
         }
         _fewest = _fewest < 0 ? carried : Math.Min(_fewest, carried);
+        _atEachBridge.Add(carried);
     }
 }
