@@ -18,7 +18,7 @@ internal static class GameRunner
 
     public static int Run(GameOptions o, StopSignals signals)
     {
-        // Before anything runs on another thread: the solver's warm-up steps a world beside start-up.
+        // Once, before start-up runs anything on other threads.
         PhysicsWorld.SizeSolverPool(o.SolverThreads ?? DefaultSolverThreads);
         // The editor opens landscape, whole-window, and leaves the player's remembered window alone.
         if (o.Edit != null && !o.SizeGiven)

@@ -22,8 +22,11 @@ internal sealed class JitterCalls(World world)
     {
         using (Measure())
         {
-            for (var i = 0; i < parts; i++)
-                world.Step(dt / parts, multithreaded);
+            lock (SolverPool.Gate)
+            {
+                for (var i = 0; i < parts; i++)
+                    world.Step(dt / parts, multithreaded);
+            }
         }
     }
 

@@ -78,16 +78,8 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>
-    /// Sizes Jitter2's worker pool (one for the process) for <paramref name="threads"/>. Resizing waits for the
-    /// old workers to leave, and a step of another world on another thread can park them first, so size it
-    /// before start-up runs anything on other threads; setting the same count again does nothing.
-    /// </summary>
-    public static void SizeSolverPool(int threads)
-    {
-        if (threads > 1)
-            Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
-    }
+    /// <summary>Sizes Jitter2's worker pool (one for the process) for <paramref name="threads"/>; setting the same count again does nothing.</summary>
+    public static void SizeSolverPool(int threads) => SolverPool.Size(threads);
 
     /// <summary>The number of the current fixed step (what a collider or body last changed in is compared to).</summary>
     internal long CurrentStep => _step;

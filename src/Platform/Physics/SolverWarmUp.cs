@@ -46,6 +46,9 @@ public static class SolverWarmUp
         fast.Velocity = new JVector(0, -2, -60);
         fast.EnableCcd = true;
         for (var i = 0; i < Steps; i++)
-            world.Step(1f / 60f, false);
+        {
+            lock (SolverPool.Gate)
+                world.Step(1f / 60f, false);
+        }
     }
 }
