@@ -137,6 +137,8 @@ internal static class GameRunner
         run.Seed = seed;
         var engine = run.Own(new Engine(seed));
         engine.Physics.SolverThreads = o.SolverThreads ?? DefaultSolverThreads;
+        // A level starts on a clean heap: what building it left is collected with it, not in a full collection during play.
+        engine.SceneManager.Loaded += (_, _) => GC.Collect();
         run.Engine = engine;
         run.Own(new ConsoleLogSink(engine.Logger) { MinimumLevel = o.Debug ? LogType.Debug : LogType.Warning });
         if (!readOnly)

@@ -54,8 +54,12 @@ internal static unsafe class GlCalls
             return false;
         Rlgl.DrawRenderBatchActive();
         (*call)(Multisample);
+        Multisampled = on;
         return true;
     }
+
+    /// <summary>Whether multisampling is on (as last set; on when the window opens).</summary>
+    public static bool Multisampled { get; private set; } = true;
 
     private static void Look()
     {

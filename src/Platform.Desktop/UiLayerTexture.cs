@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace SweepRunner.Platform.Desktop;
 
 /// <summary>
-/// The UI drawn once into a texture of the play area's size and shown from it as one quad while it does not
-/// change: a still screen (an end screen's dim layer, outlined texts and buttons, the pause overlay) then
-/// costs one textured quad per frame instead of its pixels. The texture holds premultiplied colour, so what
+/// Part of the UI drawn once into a texture of the play area's size and shown from it as one quad while it
+/// does not change: a still screen (an end screen's dim layer, outlined texts and buttons, the pause overlay)
+/// then costs one textured quad per frame instead of its pixels. The texture holds premultiplied colour, so what
 /// is shown blends as the items drawn straight onto the scene would.
 /// </summary>
 internal sealed class UiLayerTexture : IDisposable
@@ -17,11 +17,6 @@ internal sealed class UiLayerTexture : IDisposable
 
     private RenderTexture2D _texture;
     private bool _loaded;
-
-    /// <summary>The texture holds the UI as it is now.</summary>
-    public bool Valid { get; private set; }
-
-    public void Invalidate() => Valid = false;
 
     /// <summary>Draws <paramref name="draw"/> into the texture (made or remade for this size), then carries on drawing into the play area.</summary>
     public void Record<T>(int width, int height, T state, Action<T> draw)
@@ -40,17 +35,20 @@ internal sealed class UiLayerTexture : IDisposable
         draw(state);
         Raylib.EndBlendMode();
         PlayAreaViewport.EndTexture();
-        Valid = true;
     }
 
     /// <summary>Draws the texture over the play area.</summary>
     public void Show()
     {
         var texture = _texture.Texture;
+        // A quad on whole pixels has no edges to smooth: drawn single-sampled, its pixels cost a quarter.
+        var multisampled = GlCalls.Multisampled;
+        GlCalls.SetMultisample(false);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render textures are stored bottom-up.
         Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
+        GlCalls.SetMultisample(multisampled);
     }
 
     public void Dispose() => Unload();
@@ -60,6 +58,5 @@ internal sealed class UiLayerTexture : IDisposable
         if (_loaded)
             Raylib.UnloadRenderTexture(_texture);
         _loaded = false;
-        Valid = false;
     }
 }

@@ -5,7 +5,9 @@ namespace SweepRunner.Platform.Desktop;
 /// <summary>
 /// Draws the UI over the 3D scene in canvas order: images as rounded rectangles (fill amount from the left,
 /// optional soft shadow; buttons get a darker lower lip so they read as pressable) and texts in the bundled font.
-/// A UI that looks as it did the frame before is drawn once into a texture and shown from it until it changes.
+/// A run of items from the first that looks as it did the frame before and fills many pixels (an end screen's
+/// dim layer and panel, the pause overlay) is drawn once into a texture and shown from it until one of them
+/// changes; the items after it (a score counting up, a punching button) are drawn as usual.
 /// </summary>
 internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposable
 {
@@ -14,29 +16,58 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
     private readonly List<UiDrawItem> _items = new(256);
     private readonly UiDrawSnapshot _snapshot = new();
     private readonly UiLayerTexture _layer = new();
+    private int _cached;
 
     public void Draw(UiSystem ui, int screenWidth, int screenHeight)
     {
         ui.CollectDrawItems(_items);
-        if (!_snapshot.Update(_items))
+        var unchanged = _snapshot.Update(_items);
+        // The texture holds the first _cached items; it lasts while none of them changes, and takes in
+        // the rest once the whole list has settled (a screen's buttons stop punching).
+        if (_cached > unchanged || (unchanged == _items.Count && _cached < unchanged))
+            _cached = 0;
+        if (_cached == 0 && unchanged > 0 && WorthATexture(unchanged, screenWidth * (float)screenHeight))
         {
-            _layer.Invalidate();
-            DrawItems(screenHeight);
-            return;
+            _layer.Record(screenWidth, screenHeight, (Painter: this, Count: unchanged, Height: screenHeight), static s => s.Painter.DrawItems(0, s.Count, s.Height));
+            _cached = unchanged;
         }
-        if (_items.Count == 0)
-            return;
-        if (!_layer.Valid)
-            _layer.Record(screenWidth, screenHeight, (Painter: this, Height: screenHeight), static s => s.Painter.DrawItems(s.Height));
-        _layer.Show();
+        if (_cached > 0)
+            _layer.Show();
+        DrawItems(_cached, _items.Count, screenHeight);
     }
 
     public void Dispose() => _layer.Dispose();
 
-    private void DrawItems(int screenHeight)
+    /// <summary>
+    /// Whether the first <paramref name="count"/> items fill more pixels than the one quad that would show them
+    /// from a texture (a fifth more than the screen, shadows' and outlines' extra layers counted): a full-screen dim
+    /// layer with a panel is; a level's small labels and bars are not.
+    /// </summary>
+    private bool WorthATexture(int count, float screenPixels)
     {
-        foreach (var item in _items)
+        var pixels = 0f;
+        for (var i = 0; i < count; i++)
         {
+            var r = _items[i].Rect;
+            var graphic = _items[i].Graphic;
+            if (graphic.Color.A <= 0f)
+                continue;
+            pixels += r.Width * r.Height * graphic switch
+            {
+                UiImage image => image.FillAmount * ((image.Shadow ? 4 : 1) + (image.GetComponent<UiButton>() is null ? 0 : 1)),
+                // Glyphs cover about a third of their box, each drawn nine times with its outline.
+                UiText => 3,
+                _ => 1,
+            };
+        }
+        return pixels > 1.2f * screenPixels;
+    }
+
+    private void DrawItems(int from, int to, int screenHeight)
+    {
+        for (var i = from; i < to; i++)
+        {
+            var item = _items[i];
             // Our rectangles have the origin at the bottom-left; Raylib's at the top-left.
             var r = item.Rect;
             var area = new Rectangle(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);

@@ -1,38 +1,39 @@
 namespace SweepRunner.Platform;
 
 /// <summary>
-/// What a frame's UI draw list looked like, to tell whether the next frame's draws the same pixels: every
-/// item's graphic, place, scale and the looks its painter reads. A canvas line is taken as changing every
-/// frame (its points live in its line renderer). Taking a snapshot allocates nothing once the list has
+/// What a frame's UI draw list looked like, to tell how much of the next frame's list draws the same pixels:
+/// every item's graphic, place, scale and the looks its painter reads. A canvas line is taken as changing
+/// every frame (its points live in its line renderer). Taking a snapshot allocates nothing once the list has
 /// held as many items before.
 /// </summary>
 public sealed class UiDrawSnapshot
 {
     private readonly List<Look> _looks = new(256);
 
-    /// <summary>Stores <paramref name="items"/> as the latest snapshot; true when they look exactly like the snapshot before.</summary>
-    public bool Update(List<UiDrawItem> items)
+    /// <summary>Stores <paramref name="items"/> as the latest snapshot; returns how many of them, from the first, look exactly like the snapshot before.</summary>
+    public int Update(List<UiDrawItem> items)
     {
-        var same = items.Count == _looks.Count;
+        var same = -1;
         for (var i = 0; i < items.Count; i++)
         {
             var look = Look.Of(items[i]);
-            same &= items[i].Graphic is not UiLine;
             if (i < _looks.Count)
             {
-                same &= look.Equals(_looks[i]);
+                if (same < 0 && (!look.Equals(_looks[i]) || items[i].Graphic is UiLine))
+                    same = i;
                 _looks[i] = look;
             }
             else
+            {
+                if (same < 0)
+                    same = i;
                 _looks.Add(look);
+            }
         }
         if (_looks.Count > items.Count)
             _looks.RemoveRange(items.Count, _looks.Count - items.Count);
-        return same;
+        return same < 0 ? items.Count : same;
     }
-
-    /// <summary>Forgets the snapshot, so the next <see cref="Update"/> reads as changed.</summary>
-    public void Clear() => _looks.Clear();
 
     private readonly record struct Look(UiGraphic Graphic, PixelRect Rect, float Scale, Color Color, float Fill, float Corner, string? Text, int Flags, float Size)
     {

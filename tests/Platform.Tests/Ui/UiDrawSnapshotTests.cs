@@ -3,11 +3,14 @@ namespace SweepRunner.Platform.Tests;
 [Collection("Engine")]
 public class UiDrawSnapshotTests
 {
-    public static TheoryData<string> Changes => ["fill", "colour", "text", "rect", "hidden", "shadow"];
-
     [Theory]
-    [MemberData(nameof(Changes))]
-    public void A_change_a_painter_would_show_reads_as_changed_and_an_unchanged_frame_as_the_same(string change)
+    [InlineData("fill", 0)]
+    [InlineData("shadow", 0)]
+    [InlineData("rect", 0)]
+    [InlineData("colour", 1)]
+    [InlineData("text", 1)]
+    [InlineData("hidden", 1)]
+    public void The_items_before_the_first_change_a_painter_would_show_read_as_unchanged(string change, int unchanged)
     {
         var ui = new UiFixture();
         var canvas = ui.Canvas("screen");
@@ -15,14 +18,14 @@ public class UiDrawSnapshotTests
         var label = Label(panel.SceneObject, "LEVEL 3");
         var items = new List<UiDrawItem>();
         var snapshot = new UiDrawSnapshot();
-        var system = ui.Engine.Ui;
+        var system = UiSystem.For(ui.Engine);
 
         system.CollectDrawItems(items);
-        Assert.False(snapshot.Update(items));
+        Assert.Equal(0, snapshot.Update(items));
         // The same looks, even when the text is a new string with the same letters.
         label.Text = string.Concat("LEVEL ", "3");
         system.CollectDrawItems(items);
-        Assert.True(snapshot.Update(items));
+        Assert.Equal(2, snapshot.Update(items));
 
         switch (change)
         {
@@ -34,9 +37,9 @@ public class UiDrawSnapshotTests
             case "shadow": panel.Shadow = true; break;
         }
         system.CollectDrawItems(items);
-        Assert.False(snapshot.Update(items));
+        Assert.Equal(unchanged, snapshot.Update(items));
         system.CollectDrawItems(items);
-        Assert.True(snapshot.Update(items));
+        Assert.Equal(items.Count, snapshot.Update(items));
     }
 
     [Fact]
@@ -44,14 +47,17 @@ public class UiDrawSnapshotTests
     {
         var ui = new UiFixture();
         var canvas = ui.Canvas("screen");
-        var image = ui.Image("trail", canvas.SceneObject, 0, 0, 100, 100);
-        image.SceneObject.AddComponent<UiLine>();
+        ui.Image("panel", canvas.SceneObject, 0, 0, 100, 100);
+        var trail = new SceneObject("trail");
+        trail.Transform.SetParent(canvas.SceneObject.Transform, keepWorld: false);
+        trail.AddComponent<UiRect>().Place(System.Numerics.Vector2.Zero, new(0, 0), new(100, 100));
+        trail.AddComponent<UiLine>();
         var items = new List<UiDrawItem>();
         var snapshot = new UiDrawSnapshot();
-        ui.Engine.Ui.CollectDrawItems(items);
+        UiSystem.For(ui.Engine).CollectDrawItems(items);
         snapshot.Update(items);
-        ui.Engine.Ui.CollectDrawItems(items);
-        Assert.False(snapshot.Update(items));
+        UiSystem.For(ui.Engine).CollectDrawItems(items);
+        Assert.Equal(1, snapshot.Update(items));
     }
 
     private static UiText Label(SceneObject parent, string text)
