@@ -10,7 +10,8 @@ namespace SweepRunner.Bench;
 /// rounds in turn after one unmeasured round (the code's first calls), and the row gives the min / median / max over the rounds of (mean frame time of the file)
 /// / (mean frame time of the baseline in the same round). Files are read without the cost budget, so
 /// levels it refuses can be measured; the last column says whether the loader takes the file or where it refuses it.
-/// bench/cost-levels/ holds level 10 with heavy content added and bare levels with content at the limits.
+/// bench/cost-levels/ holds level 10 as it was when the budget was set, with heavy content added, and bare levels
+/// with content at the limits.
 /// Run: dotnet run -c Release --project bench -- cost levels/level10.json bench/cost-levels/*.json
 /// </summary>
 public static class LevelCost

@@ -30,7 +30,7 @@ public class FrameBudgetTests
     }
 
     [Theory]
-    [InlineData("walls", 297, """{"at": 30, "health": 3}""", "$.walls", "burst into 5391 pieces together (widest: [1] 4 wide, [3] 4 wide,")]
+    [InlineData("walls", 297, """{"at": 30, "health": 3}""", "$.walls", "300 walls burst into 5391 pieces together (most: [1] 18, [3] 18,")]
     [InlineData("walls", 30, """{"at": 30, "health": 3}""", "$.walls[3]", "overlaps 29 other walls (rows 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 and 19 more)")]
     [InlineData("walls", 5, """{"at": 120, "width": 4, "offset": 1}""", "$.walls[3]", "overlaps 4 other walls (rows 4, 5, 6, 7)")]
     [InlineData("magnets", 297, """{"at": 30, "magnetForce": 1000, "outerRadius": 50}""", "$.magnets", "reach 29725 units of path")]

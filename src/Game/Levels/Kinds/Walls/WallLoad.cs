@@ -20,11 +20,12 @@ public static class WallLoad
 
     private static void CheckPieces(WallRow[] walls, LevelCheck check)
     {
-        var pieces = walls.Sum(w => ObstacleTemplates.WallPieces(w.width));
-        if (pieces <= MaxPieces)
+        var pieces = walls.Select(w => ObstacleTemplates.WallPieces(w.width)).ToArray();
+        var total = pieces.Sum();
+        if (total <= MaxPieces)
             return;
-        var widest = Enumerable.Range(0, walls.Length).OrderByDescending(i => walls[i].width).Take(5).Select(i => $"[{i}] {N(walls[i].width)} wide");
-        check.Fail("$.walls", $"burst into {pieces} pieces together (widest: {string.Join(", ", widest)}); at most {MaxPieces}, since every piece of a burst wall is a body simulated until it falls away");
+        var most = Enumerable.Range(0, walls.Length).OrderByDescending(i => pieces[i]).Take(5).Select(i => $"[{i}] {pieces[i]}");
+        check.Fail("$.walls", $"{walls.Length} walls burst into {total} pieces together (most: {string.Join(", ", most)}); at most {MaxPieces}, since every piece of a burst wall is a body simulated until it falls away");
     }
 
     /// <summary>Fails on the first wall that overlaps <see cref="MaxOnOneSpot"/> or more others, naming them.</summary>
@@ -43,8 +44,6 @@ public static class WallLoad
                 check.Fail($"$.walls[{i}]", $"overlaps {overlapping.Count} other walls (rows {LevelCheck.Rows(overlapping)}); at most {MaxOnOneSpot} walls may stand on one spot, since overlapping walls are tested against each other every physics step and burst together");
         }
     }
-
-    private static string N(float v) => v.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>True when the two walls' item volumes share space: close along the path and across it.</summary>
     private static bool Overlap(WallRow a, WallRow b) =>
