@@ -82,25 +82,13 @@ public sealed class EditorPanel : Component
         {
             Text(panel, "Selection", LevelEditor.Describe(pick), 28, new Color(1f, 0.92f, 0.2f), ref y, bold: true);
             foreach (var (field, value) in Fields(edited.Level, pick))
-            {
-                Text(panel, $"Field {field}", $"{field}  {value}", 24, Color.White, ref y, advance: false);
-                var name = field;
-                Button(panel, $"Field {field} -", "-", new Vector2(-110, y - Line / 2), new Vector2(60, Line - 8), () => _editor.StepField(name, -1));
-                Button(panel, $"Field {field} +", "+", new Vector2(-40, y - Line / 2), new Vector2(60, Line - 8), () => _editor.StepField(name, 1));
-                y -= Line;
-            }
+                FieldRow(panel, field, value, steps => _editor.StepField(field, steps), ref y);
         }
         else
         {
             Text(panel, "Selection", "the level (Tab or a click selects a part)", 22, Dim, ref y);
             foreach (var field in LevelEditor.LevelFields)
-            {
-                Text(panel, $"Field {field}", $"{field}  {Shown(RecordFields.Get(edited.Level, field))}", 24, Color.White, ref y, advance: false);
-                var name = field;
-                Button(panel, $"Field {field} -", "-", new Vector2(-110, y - Line / 2), new Vector2(60, Line - 8), () => _editor.StepLevelField(name, -1));
-                Button(panel, $"Field {field} +", "+", new Vector2(-40, y - Line / 2), new Vector2(60, Line - 8), () => _editor.StepLevelField(name, 1));
-                y -= Line;
-            }
+                FieldRow(panel, field, Shown(RecordFields.Get(edited.Level, field)), steps => _editor.StepLevelField(field, steps), ref y);
             Text(panel, "TeachesTitle", "teaches (the bots that must lose)", 22, Dim, ref y);
             for (var i = 0; i < LevelSkills.All.Count; i++)
             {
@@ -130,6 +118,15 @@ public sealed class EditorPanel : Component
             Text(panel, "Bots", BotText, 22, Color.White, ref y, lines: 4);
         y -= 10;
         Text(panel, "Keys", "Tab select, Del remove, arrows nudge\nCtrl+Z / Ctrl+Y undo / redo, Ctrl+D copy\nCtrl+S save, Ctrl+click insert a point\nG cut a gap, J join spans, Home frame\nF5 play, Esc back, B bots, V slopes\nright drag orbit, middle pan, wheel zoom", 20, Dim, ref y, lines: 6);
+    }
+
+    /// <summary>A field's name and value with its − and + steppers, on one line.</summary>
+    private static void FieldRow(SceneObject panel, string field, string value, Action<int> step, ref float y)
+    {
+        Text(panel, $"Field {field}", $"{field}  {value}", 24, Color.White, ref y, advance: false);
+        Button(panel, $"Field {field} -", "-", new Vector2(-110, y - Line / 2), new Vector2(60, Line - 8), () => step(-1));
+        Button(panel, $"Field {field} +", "+", new Vector2(-40, y - Line / 2), new Vector2(60, Line - 8), () => step(1));
+        y -= Line;
     }
 
     private void ToggleSlopes() => _editor.SlopePaint = !_editor.SlopePaint;
