@@ -36,6 +36,13 @@ public sealed class LevelCheck(string file)
             Fail(path, $"must be {min}..{max} (got {value})");
     }
 
+    /// <summary>A place on the path: a distance along it and an offset to its right, both within the level's bounds.</summary>
+    public void Placement(float at, float offset, string path)
+    {
+        Range(at, 0f, LevelLimits.MaxDistance, path + ".at");
+        Range(offset, -LevelLimits.MaxOffset, LevelLimits.MaxOffset, path + ".offset");
+    }
+
     /// <summary>Three finite numbers [x, y, z].</summary>
     public void Vector(float[]? value, string path)
     {

@@ -17,6 +17,10 @@ public static class LevelLimits
     public const float MinHorizontalStep = 0.5f;
     /// <summary>No stretch between control points climbs or falls more steeply than 45 degrees.</summary>
     public const float MaxSlope = 1f;
+    /// <summary>The farthest distance along the path a row, wall or magnet may be placed at.</summary>
+    public const float MaxDistance = 100_000f;
+    /// <summary>The farthest a row, wall or magnet may lie to either side of the path.</summary>
+    public const float MaxOffset = 20f;
     /// <summary>The longest list of a level file, unless its kind sets a shorter one.</summary>
     public const int MaxListLength = 300;
     /// <summary>All items, pickups and blades of a level together.</summary>

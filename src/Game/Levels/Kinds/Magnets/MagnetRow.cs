@@ -18,8 +18,7 @@ public sealed record MagnetRow : ILevelRecord
 
     public void Validate(LevelCheck check, string path)
     {
-        check.Range(at, 0f, 100_000f, path + ".at");
-        check.Range(offset, -20f, 20f, path + ".offset");
+        check.Placement(at, offset, path);
         check.Range(magnetForce, 0f, 1000f, path + ".magnetForce");
         check.Range(innerRadius, 0f, 50f, path + ".innerRadius");
         check.Range(outerRadius, 0.1f, 50f, path + ".outerRadius");

@@ -14,8 +14,7 @@ public sealed record ContentRow : ILevelRecord
 
     public void Validate(LevelCheck check, string path)
     {
-        check.Range(at, 0f, 100_000f, path + ".at");
+        check.Placement(at, offset, path);
         check.Range(count, 1, 40, path + ".count");
-        check.Range(offset, -20f, 20f, path + ".offset");
     }
 }

@@ -14,9 +14,8 @@ public sealed record WallRow : ILevelRecord
 
     public void Validate(LevelCheck check, string path)
     {
-        check.Range(at, 0f, 100_000f, path + ".at");
+        check.Placement(at, offset, path);
         check.Range(health, -100, 100, path + ".health");
         check.Range(width, 0.5f, 20f, path + ".width");
-        check.Range(offset, -20f, 20f, path + ".offset");
     }
 }
