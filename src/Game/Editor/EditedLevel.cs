@@ -45,12 +45,12 @@ public sealed class EditedLevel
         return new EditedLevel(file, LevelLoader.Read(text, file));
     }
 
-    /// <summary>A short straight level that loads: a road with a gap-free run to the end blocks.</summary>
+    /// <summary>A short straight level that loads and builds: a road with a gap-free run to the end blocks, which fit on the path.</summary>
     public static LevelFile NewLevel() => new()
     {
         version = LevelLoader.SupportedVersion,
         name = "New level",
-        path = [[0, 0, 0], [0, 0, 40], [0, 0, 80]],
+        path = [[0, 0, 0], [0, 0, 50], [0, 0, 100]],
         ground = [new GroundPiece { from = 0, to = 70 }],
         endBlocks = new EndBlocks { at = 70 },
     };

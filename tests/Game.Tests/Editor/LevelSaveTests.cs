@@ -2,6 +2,7 @@ using System.Text.Json;
 
 namespace SweepRunner.Game.Tests;
 
+[Collection("Engine")]
 public sealed class LevelSaveTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("sweeprunner-edit-").FullName;
@@ -49,8 +50,8 @@ public sealed class LevelSaveTests : IDisposable
               "name": "Tiny",
               "path": [
                 [0, 0, 0],
-                [0, 0, 40],
-                [0, 0, 80]
+                [0, 0, 50],
+                [0, 0, 100]
               ],
               "ground": [
                 {"from": 0, "to": 70}
@@ -120,9 +121,15 @@ public sealed class LevelSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_opens_as_a_new_level_that_loads()
+    public void A_missing_file_opens_as_a_new_level_that_loads_and_builds_without_a_warning()
     {
         var edited = EditedLevel.Open(Path.Combine(_folder, "level05.json"));
+        using (var host = new GameTestHost())
+        {
+            host.UseScenes(EditorScenes.Create(edited));
+            host.Launch(EditorScenes.Edit);
+            Assert.DoesNotContain(host.Logs, m => m.Type >= Platform.LogType.Warning);
+        }
 
         Assert.Null(edited.Problem);
         Assert.True(edited.Unsaved);
