@@ -13,19 +13,7 @@ public class PauseMenuTests
         _t.Launch(1);
     }
 
-    private SceneObject Find(string name) => FindIn(_t.Manager.SceneObject.Transform, name) ?? throw new InvalidOperationException(name);
-
-    private static SceneObject? FindIn(Transform t, string name)
-    {
-        if (t.SceneObject.Name == name)
-            return t.SceneObject;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            if (FindIn(t.GetChild(i), name) is { } found)
-                return found;
-        }
-        return null;
-    }
+    private SceneObject Find(string name) => _t.FindUi(name);
 
     private void Press(Key key)
     {

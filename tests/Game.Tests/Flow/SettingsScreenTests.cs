@@ -24,19 +24,7 @@ public sealed class SettingsScreenTests : IDisposable
 
     private SettingsScreen Screen => _t.Manager.GetComponent<SettingsScreen>()!;
 
-    private SceneObject Find(string name) => FindIn(_t.Manager.SceneObject.Transform, name) ?? throw new InvalidOperationException(name);
-
-    private static SceneObject? FindIn(Transform t, string name)
-    {
-        if (t.SceneObject.Name == name)
-            return t.SceneObject;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            if (FindIn(t.GetChild(i), name) is { } found)
-                return found;
-        }
-        return null;
-    }
+    private SceneObject Find(string name) => _t.FindUi(name);
 
     [Fact]
     public void From_the_start_surface_each_setting_changes_at_once_and_is_kept_and_the_level_does_not_start()
