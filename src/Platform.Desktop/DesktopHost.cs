@@ -155,6 +155,8 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             Raylib.SetMouseOffset(-area.X, -area.Y);
             engine.Screen.Width = area.Width;
             engine.Screen.Height = area.Height;
+            if (GlfwButtonHook.TakeMinimised())
+                _focus.Minimised();
             if (interactive)
                 engine.HasFocus = _focus.ForFrame(Raylib.IsWindowFocused());
             engine.RunFrame(options.FixedFrameLength ?? delta);

@@ -10,13 +10,16 @@ namespace SweepRunner.Platform.Desktop;
 /// The windowing library is built into the Raylib binary without exported names; on Linux its callback
 /// setter is found through the binary's symbol table and our callback is put in front of Raylib's, which
 /// it still calls. Where that is not possible (<see cref="Installed"/> false) the host's frequent polling
-/// is all there is.
+/// is all there is. The window's minimising is caught the same way (<see cref="TakeMinimised"/>): a
+/// minimise and restore that reach one poll together leave Raylib's own flag as it was.
 /// </summary>
 internal static unsafe partial class GlfwButtonHook
 {
     private const int ShtSymtab = 2;
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
+    private static delegate* unmanaged[Cdecl]<nint, int, void> _raylibIconify;
+    private static bool _minimised;
 
     /// <summary>Presses and releases of the left button since the last <see cref="Take"/>.</summary>
     private static int _presses;
@@ -53,6 +56,11 @@ internal static unsafe partial class GlfwButtonHook
             return false;
         var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)found.SetCallback;
         _raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
+        if (found.SetIconifyCallback != 0)
+        {
+            var setIconify = (delegate* unmanaged[Cdecl]<nint, nint, nint>)found.SetIconifyCallback;
+            _raylibIconify = (delegate* unmanaged[Cdecl]<nint, int, void>)setIconify(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, void>)&OnIconify);
+        }
         Installed = true;
         logger.Debug("Mouse button hook installed.");
         return true;
@@ -67,17 +75,18 @@ internal static unsafe partial class GlfwButtonHook
             var initWindow = NativeLibrary.GetExport(library, "InitWindow");
             DlInfo info;
             if (dladdr(initWindow, &info) == 0 || info.FileName == 0)
-                return new Functions(0, 0, null);
+                return new Functions(0, 0, 0, null);
             var path = Marshal.PtrToStringUTF8(info.FileName)!;
-            var symbols = ReadSymbols(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback");
-            if (symbols.Count < 3)
-                return new Functions(0, 0, null);
-            var loadBase = initWindow - (nint)symbols["InitWindow"];
-            return new Functions(loadBase + (nint)symbols["glfwGetCurrentContext"], loadBase + (nint)symbols["glfwSetMouseButtonCallback"], null);
+            var symbols = ReadSymbols(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetWindowIconifyCallback");
+            if (!symbols.TryGetValue("InitWindow", out var init) || !symbols.TryGetValue("glfwGetCurrentContext", out var context) || !symbols.TryGetValue("glfwSetMouseButtonCallback", out var button))
+                return new Functions(0, 0, 0, null);
+            var loadBase = initWindow - (nint)init;
+            var iconify = symbols.TryGetValue("glfwSetWindowIconifyCallback", out var at) ? loadBase + (nint)at : 0;
+            return new Functions(loadBase + (nint)context, loadBase + (nint)button, iconify, null);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            return new Functions(0, 0, e.Message);
+            return new Functions(0, 0, 0, e.Message);
         }
     }
 
@@ -87,6 +96,23 @@ internal static unsafe partial class GlfwButtonHook
         var counts = (_presses, _releases);
         _presses = _releases = 0;
         return counts;
+    }
+
+    /// <summary>True when the window was minimised since the last call.</summary>
+    public static bool TakeMinimised()
+    {
+        var minimised = _minimised;
+        _minimised = false;
+        return minimised;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnIconify(nint window, int iconified)
+    {
+        if (iconified != 0)
+            _minimised = true;
+        if (_raylibIconify != null)
+            _raylibIconify(window, iconified);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -137,7 +163,7 @@ internal static unsafe partial class GlfwButtonHook
     }
 
     /// <summary>A class, so that the task finding it needs no JIT (see <see cref="FontSet.Raster"/>).</summary>
-    private sealed record Functions(nint CurrentContext, nint SetCallback, string? Problem);
+    private sealed record Functions(nint CurrentContext, nint SetCallback, nint SetIconifyCallback, string? Problem);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct DlInfo

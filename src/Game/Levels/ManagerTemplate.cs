@@ -70,8 +70,13 @@ public static class ManagerTemplate
         mute.Labels.Add(speaker.GetComponentInChildren<UiText>()!);
         root.AddComponent<GameStartSound>();
         BuildLevelSelect(root, ui, levelNames, levelFiles);
+        // The start surface's SETTINGS button comes before the overlays in draw order, the screen it opens after them.
+        var settings = root.AddComponent<SettingsScreen>();
+        settings.OpenButton = Button(root, "Button_Settings", "SETTINGS", new Color(1, 1, 1, 0.95f), Ink, 40,
+            new Vector2(1, 0), new Vector2(-40, 127), new Vector2(250, 96), settings.Open);
+        ui.Button_Settings = settings.OpenButton;
         BuildPauseMenu(root, mute);
-        BuildSettings(root, ui);
+        BuildSettings(root, settings);
         return root;
     }
 
@@ -141,13 +146,9 @@ public static class ManagerTemplate
         menu.Overlay = overlay;
     }
 
-    /// <summary>The settings screen over everything (the pause overlay too), its confirmation last, and the start surface's SETTINGS button.</summary>
-    private static void BuildSettings(SceneObject root, LevelUI ui)
+    /// <summary>The pause overlay's SETTINGS button and the settings screen over everything (the pause overlay too), its confirmation last.</summary>
+    private static void BuildSettings(SceneObject root, SettingsScreen settings)
     {
-        var settings = root.AddComponent<SettingsScreen>();
-        settings.OpenButton = Button(root, "Button_Settings", "SETTINGS", new Color(1, 1, 1, 0.95f), Ink, 40,
-            new Vector2(1, 0), new Vector2(-40, 127), new Vector2(250, 96), settings.Open);
-        ui.Button_Settings = settings.OpenButton;
         var fromPause = Button(root.GetComponent<PauseMenu>()!.Overlay, "Button_PauseSettings", "SETTINGS", new Color(1, 1, 1, 0.95f), Ink, 64,
             Centre, new Vector2(0, -540), new Vector2(620, 170), settings.Open);
         fromPause.SetActive(true);
