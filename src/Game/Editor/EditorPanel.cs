@@ -62,6 +62,8 @@ public sealed class EditorPanel : Component
         Text(panel, "Name", edited.Level.name, 28, Dim, ref y);
         if (edited.Problem is { } p)
             Text(panel, "Error", $"{p.JsonPath}:\n{Wrapped(p.Reason, 30)}", 24, SlopePaint.TooSteep, ref y, lines: 4);
+        else if (_editor.BuildWarning is { } warning)
+            Text(panel, "Error", Wrapped(warning, 34), 22, SlopePaint.Near, ref y, lines: 4);
         else
             Text(panel, "Error", "the level loads", 24, SlopePaint.Walkable, ref y);
         Text(panel, "Status", Wrapped(_editor.Status, 34), 22, Dim, ref y, lines: 3);

@@ -46,6 +46,12 @@ public static class EditorScenes
     private static void BuildView(LevelEditor editor)
     {
         Time.Scale = 0f;
+        // What building says (a row past the end of the path, say) is shown with the level, as --validate-levels reports it.
+        var logger = Engine.Current.Logger;
+        string? warning = null;
+        var prefix = editor.Edited.File + ": ";
+        void Note(LogMessage m) => warning ??= m.Type >= LogType.Warning ? (m.Text.StartsWith(prefix, StringComparison.Ordinal) ? m.Text[prefix.Length..] : m.Text) : null;
+        logger.MessageLogged += Note;
         try
         {
             LevelBuilder.Build(editor.LevelToShow(), editor.Edited.File);
@@ -56,6 +62,11 @@ public static class EditorScenes
             // and its handles and the error are still drawn.
             Log.Warning($"{editor.Edited.File}: drawn in part until the error is mended ({e.Message})");
         }
+        finally
+        {
+            logger.MessageLogged -= Note;
+        }
+        editor.BuildWarning = warning;
         foreach (var brain in Scenes.FindAll<CameraBrain>())
             brain.Enabled = false;
         // The level's own screen (its progress bar) belongs to play, not to the editor's view.

@@ -24,6 +24,7 @@ public sealed class LevelEditor : Component
     private EditedLevel _edited = null!;
     private LevelFile? _shown;
     private Drag? _drag;
+    private string? _buildWarning;
 
     /// <summary>The pointer moves this many pixels before a press on a handle becomes a drag (a click only selects).</summary>
     private const float DragThreshold = 4f;
@@ -40,6 +41,16 @@ public sealed class LevelEditor : Component
     /// <summary>Counts every change of the level or the selection, so views redraw only when it moves.</summary>
     public int Version { get; private set; }
     public bool SlopePaint { get; set; } = true;
+    /// <summary>The first warning building the shown level gave (the file loads, but something lies past the end of the path, say), or null.</summary>
+    public string? BuildWarning
+    {
+        get => _buildWarning;
+        set
+        {
+            _buildWarning = value;
+            Version++;
+        }
+    }
     /// <summary>The path of the level as edited (kept up to date while dragging).</summary>
     public Spline Path { get; private set; } = null!;
     public EditorCamera Camera { get; private set; } = null!;

@@ -134,6 +134,20 @@ public sealed class EditorScriptTests : IDisposable
     }
 
     [Fact]
+    public void What_building_warns_of_is_shown_in_the_panel_and_does_not_stop_a_save()
+    {
+        // Items 10 and 20, then the end run, whose four blocks already reach the path's end at 60.
+        Play(new Script().Keys("Tab").Keys("Tab").Keys("Tab"));
+        Play(new Script().Click(Button("Field at +")).Ctrl("S"));
+
+        Assert.Equal(new EditorPick("endBlocks", 0), _editor.Selection);
+        Assert.Null(_editor.Edited.Problem);
+        Assert.StartsWith("$.endBlocks: the end of the last block", _editor.BuildWarning);
+        Assert.Contains("past the end of the path", Scenes.FindAll<UiText>().Single(t => t.SceneObject.Name == "Error").Text.Replace('\n', ' '));
+        Assert.Equal(50.5f, LevelLoader.Load(_file).endBlocks!.at);
+    }
+
+    [Fact]
     public void A_run_that_ends_without_Ctrl_S_leaves_the_file_alone()
     {
         var original = File.ReadAllText(_file);
