@@ -43,12 +43,16 @@ internal static class GameRunner
         RunSetup? prepared = null;
         // A plain task: its code is compiled ahead of time (a task with a value-type result would be compiled on this thread first).
         var starting = Task.Run(() => { code = Start(o, out prepared); });
-        // And on a third the code is compiled, so the level's first steps and first bursts do not wait for it.
-        _ = Task.Run(() =>
+        // Once that is done, the code is compiled on a worker, so the first steps and first wall burst do
+        // not wait for it. Not sooner: the solver's worker pool is set up by then; and the renderer is left
+        // out, as its types would load the window's native library beside the window opening it.
+        _ = starting.ContinueWith(_ =>
         {
+            if (prepared is null)
+                return;
             SolverWarmUp.Run();
-            CodeWarmUp.Prepare(typeof(Engine).Assembly, typeof(LevelUI).Assembly, typeof(DesktopHost).Assembly, typeof(Jitter2.World).Assembly);
-        });
+            CodeWarmUp.Prepare(typeof(Engine).Assembly, typeof(LevelUI).Assembly, typeof(Jitter2.World).Assembly);
+        }, TaskScheduler.Default);
         using var window = DesktopWindow.Open(windowOptions);
         starting.GetAwaiter().GetResult();
         return prepared is null ? Stopped(signals) ?? code : Play(o, prepared, window, windowOptions, signals);

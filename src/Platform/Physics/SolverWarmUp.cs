@@ -6,11 +6,12 @@ using Jitter2.LinearMath;
 namespace SweepRunner.Platform;
 
 /// <summary>
-/// Compiles the solver's code paths before a level's first step: a throwaway Jitter2 world in the game's
-/// solve mode (boxes, spheres and capsules dropped onto a floor and onto each other, a kinematic bar pushing
-/// through them, one fast body swept) stepped for half a second. Run it on a worker while the window opens,
-/// so the first frames of play do not wait for the compiler. It may run beside another world: Jitter2 keeps
-/// its scratch state per thread and hands out ids atomically, and worlds are ordered by their ids' order only.
+/// Compiles the solver's code paths ahead of their first use in play: a throwaway Jitter2 world in the
+/// game's solve mode (boxes, spheres and capsules dropped onto a floor and onto each other, a kinematic bar
+/// pushing through them, one fast body swept) stepped for half a second, on a worker. It may run beside a
+/// world that steps single-threaded: Jitter2 keeps its scratch state per thread and hands out ids
+/// atomically, and worlds are ordered by their ids' order only. Start it once the game's own world and
+/// the solver's worker pool exist.
 /// </summary>
 public static class SolverWarmUp
 {
