@@ -14,8 +14,8 @@ public sealed class FirstPlayHint : Component
     /// <summary>How long a hint stays up at most.</summary>
     public const float ShowSeconds = 4f;
     /// <summary>The hint fades once the runner is this close to its label (across the ground).</summary>
-    public const float NearDistance = 5f;
-    private const float FadeSeconds = 0.4f;
+    public const float NearDistance = 4.5f;
+    private const float FadeSeconds = 0.25f;
 
     /// <summary>The hint's name in settings.json.</summary>
     public string HintName = string.Empty;

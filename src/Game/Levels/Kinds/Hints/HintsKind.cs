@@ -15,6 +15,7 @@ public sealed class HintsKind : ILevelKind
     private const float Height = 2.6f;
     private const float VolumeWidth = 14f;
     private const float FirstTrigger = 4f;
+    private static readonly Vector3 AheadOfRunner = new(0, 3.4f, 5.5f);
 
     public void Validate(LevelFile level, LevelCheck check)
     {
@@ -22,10 +23,13 @@ public sealed class HintsKind : ILevelKind
 
     public IReadOnlyList<LevelBuildStep> Builders { get; } = [new("$", Build)];
 
-    /// <summary>The hints of <paramref name="level"/>, in path order: name, text, distance along the path, sideways offset.</summary>
+    /// <summary>
+    /// The hints of <paramref name="level"/>, in path order: name, text, distance along the path, sideways
+    /// offset. The steering hint (at 0) rides ahead of the runner instead of standing at a place.
+    /// </summary>
     public static IEnumerable<(string Name, string Text, float At, float Offset)> HintsOf(LevelFile level)
     {
-        yield return ("steer", "Drag to steer", 9f, 0f);
+        yield return ("steer", "Drag to steer", 0f, 0f);
         if (level.items is { Length: > 0 } items)
             yield return ("items", "Sweep the cubes", items.Min(r => r.at), 0f);
         for (var i = 1; i < level.ground.Length; i++)
@@ -64,8 +68,16 @@ public sealed class HintsKind : ILevelKind
             volume.Size = new Vector3(VolumeWidth, 3f, 1f);
 
             var labelObject = new SceneObject("Label");
-            labelObject.Transform.SetParent(o.Transform, keepWorld: false);
-            labelObject.Transform.Position = pose.Offset(offset, Height);
+            if (at == 0f)
+            {
+                labelObject.Transform.SetParent(level.Player.Root.Transform, keepWorld: false);
+                labelObject.Transform.LocalPosition = AheadOfRunner;
+            }
+            else
+            {
+                labelObject.Transform.SetParent(o.Transform, keepWorld: false);
+                labelObject.Transform.Position = pose.Offset(offset, Height);
+            }
             var label = labelObject.AddComponent<TextLabel>();
             label.Text = text;
             label.Size = 0.6f;
