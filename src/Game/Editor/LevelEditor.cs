@@ -19,15 +19,14 @@ public sealed class LevelEditor : Component
     public const float GrabRadius = 18f;
     /// <summary>World units a control point rises per pixel of pointer travel with Shift, per unit of camera distance.</summary>
     private const float HeightPerPixel = 0.0015f;
+    /// <summary>The pointer moves this many pixels before a press on a handle becomes a drag (a click only selects).</summary>
+    private const float DragThreshold = 4f;
 
     private readonly List<UiRaycastResult> _uiHits = [];
     private EditedLevel _edited = null!;
     private LevelFile? _shown;
     private Drag? _drag;
     private string? _buildWarning;
-
-    /// <summary>The pointer moves this many pixels before a press on a handle becomes a drag (a click only selects).</summary>
-    private const float DragThreshold = 4f;
 
     /// <summary>A drag in progress: what is held, the level it started from, and where the pointer was then.</summary>
     private sealed record Drag(EditorHandle Handle, LevelFile Before, Vector3 StartPointer);
