@@ -148,9 +148,10 @@ internal static class GameRunner
         if (!readOnly)
         {
             run.Own(new FileLogSink(dataFolder, engine.Logger, Clock));
-            engine.Analytics = new JsonlAnalytics(dataFolder, engine.Logger, Clock);
+            if (edited is null)
+                engine.Analytics = new JsonlAnalytics(dataFolder, engine.Logger, Clock);
         }
-        // A play-test in the editor leaves the player's progress alone.
+        // A play-test in the editor leaves the player's progress, scores and analytics alone.
         engine.Store = edited is null ? new JsonFileSettingsStore(dataFolder, engine.Logger, Clock, readOnly) : new MemorySettingsStore();
         var playerSettings = new PlayerSettingsFile(dataFolder, engine.Logger, Clock, readOnly);
         engine.PlayerSettings = playerSettings;

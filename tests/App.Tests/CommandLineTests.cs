@@ -95,12 +95,15 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(original, File.ReadAllText(level));
         Assert.Contains("the edits since the last save were not written", err);
 
-        File.AppendAllText(script, "10 key-down LeftControl\n11 key-down S\n12 key-up S\n13 key-up LeftControl\n");
+        // Saved, then played: the play-test touches neither progress nor analytics.
+        File.AppendAllText(script, "10 key-down LeftControl\n11 key-down S\n12 key-up S\n13 key-up LeftControl\n20 key-down F5\n21 key-up F5\n80 key-up F5\n");
         (code, _, err) = Run($"--edit {level} --headless --replay {script} --data-dir TMP/data");
         Assert.True(code == 0, err);
         Assert.DoesNotContain("not written", err);
         Assert.Equal(rows - 1, Game.LevelLoader.Load(level).items!.Length);
         Assert.Equal(original, File.ReadAllText(level + ".bak"));
+        Assert.False(File.Exists(Path.Combine(_temp, "data", "progress.json")));
+        Assert.False(File.Exists(Path.Combine(_temp, "data", "analytics.jsonl")));
     }
 
     [Fact]
