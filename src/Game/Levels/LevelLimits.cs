@@ -23,7 +23,11 @@ public static class LevelLimits
     public const float MaxOffset = 20f;
     /// <summary>The longest list of a level file, unless its kind sets a shorter one.</summary>
     public const int MaxListLength = 300;
-    /// <summary>All items, pickups and blades of a level together.</summary>
+    /// <summary>
+    /// All items, pickups and blades of a level together. At this many (scenarios/level04) the physics keeps
+    /// a headless frame near 7 ms with four solver threads, but the window under a software renderer runs at
+    /// about 47 fps (docs/PERFORMANCE.md); the shipped levels draw 500 to 800 objects at 60 fps.
+    /// </summary>
     public const int MaxContent = 3000;
 
     public static void Check(LevelFile level, LevelCheck check)
