@@ -7,7 +7,7 @@ namespace SweepRunner.Game;
 /// number, name and best stars; levels up to the highest reached are open, later ones locked. Choosing an
 /// open one loads it through the game manager; BACK or Esc closes the screen.
 /// </summary>
-public sealed class LevelSelect : Component
+public sealed class LevelSelect : MenuScreen
 {
     private static readonly Color StarLit = Color.FromBytes(255, 214, 10);
     private static readonly Color OpenTile = new(1, 1, 1, 0.95f);
@@ -17,26 +17,10 @@ public sealed class LevelSelect : Component
     /// <summary>One level's tile.</summary>
     public sealed record Tile(UiButton Button, UiImage Card, UiText[] Stars, SceneObject Locked);
 
-    public SceneObject Screen = null!;
     public SceneObject OpenButton = null!;
     public List<Tile> Tiles = [];
     /// <summary>The level file name of each level (index 0 is level 1), the key of its best; empty when unknown.</summary>
     public string[] Files = [];
-
-    private GameManager gm = null!;
-    private LevelUI ui = null!;
-    private long closedInFrame = -1;
-
-    public bool IsOpen => Screen.ActiveSelf;
-
-    /// <summary>Open, or closed in this very frame (so the Esc that closed it does not pause as well).</summary>
-    public bool HoldsEscape => IsOpen || closedInFrame == SceneObject.Engine.Clock.FrameCount;
-
-    protected override void OnCreated()
-    {
-        gm = GetComponent<GameManager>()!;
-        ui = GetComponent<LevelUI>()!;
-    }
 
     /// <summary>Level <paramref name="level"/> (1..N) can be chosen: it has been reached.</summary>
     public bool IsOpenLevel(int level) => level >= 1 && level <= Math.Min(gm.HighestLevel, Tiles.Count);
@@ -65,6 +49,7 @@ public sealed class LevelSelect : Component
         }
         Screen.SetActive(true);
         ShowStartSurface(false);
+        OpenButton.SetActive(false);
     }
 
     /// <summary>Closes the screen and brings the start surface back.</summary>
@@ -72,9 +57,9 @@ public sealed class LevelSelect : Component
     {
         if (!IsOpen)
             return;
-        Screen.SetActive(false);
-        closedInFrame = SceneObject.Engine.Clock.FrameCount;
+        HideScreen();
         ShowStartSurface(true);
+        OpenButton.SetActive(true);
     }
 
     /// <summary>A tile's action: an open level loads through the game manager; a locked one does nothing.</summary>
@@ -94,13 +79,4 @@ public sealed class LevelSelect : Component
         if (OpenButton.ActiveSelf == gm.GameStarted || (IsOpen && OpenButton.ActiveSelf))
             OpenButton.SetActive(!gm.GameStarted && !IsOpen);
     }
-
-    private void ShowStartSurface(bool show)
-    {
-        ui.StartRaycaster.SceneObject.SetActive(show);
-        if (Objects.Alive(ui.ControlsDisplay))
-            ui.ControlsDisplay.SetActive(show);
-        OpenButton.SetActive(show);
-    }
-
 }

@@ -8,11 +8,10 @@ namespace SweepRunner.Game;
 /// reset progress behind a confirmation. Every change is kept in settings.json at once. BACK or Esc closes
 /// it (Esc on the confirmation cancels it first).
 /// </summary>
-public sealed class SettingsScreen : Component
+public sealed class SettingsScreen : MenuScreen
 {
     public const float VolumeStep = 0.25f;
 
-    public SceneObject Screen = null!;
     public SceneObject Confirmation = null!;
     /// <summary>The start surface's SETTINGS button; it shows with the start surface.</summary>
     public SceneObject OpenButton = null!;
@@ -21,29 +20,14 @@ public sealed class SettingsScreen : Component
     public UiText FullscreenLabel = null!;
     public UiText HintsLabel = null!;
 
-    private GameManager gm = null!;
-    private LevelUI ui = null!;
     private bool fromStartSurface;
-    private long closedInFrame = -1;
-
-    public bool IsOpen => Screen.ActiveSelf;
-
-    /// <summary>Open, or closed in this very frame (so the Esc that closed it does not pause as well).</summary>
-    public bool HoldsEscape => IsOpen || closedInFrame == SceneObject.Engine.Clock.FrameCount;
-
-    protected override void OnCreated()
-    {
-        gm = GetComponent<GameManager>()!;
-        ui = GetComponent<LevelUI>()!;
-    }
-
     public void Open()
     {
         if (IsOpen)
             return;
         fromStartSurface = !gm.GameStarted && ui.StartRaycaster.SceneObject.ActiveSelf;
         if (fromStartSurface)
-            ShowStartSurface(false);
+            ShowStartSurfaceAndLevels(false);
         Confirmation.SetActive(false);
         Refresh();
         Screen.SetActive(true);
@@ -53,10 +37,9 @@ public sealed class SettingsScreen : Component
     {
         if (!IsOpen)
             return;
-        Screen.SetActive(false);
-        closedInFrame = SceneObject.Engine.Clock.FrameCount;
+        HideScreen();
         if (fromStartSurface && !gm.GameStarted)
-            ShowStartSurface(true);
+            ShowStartSurfaceAndLevels(true);
     }
 
     /// <summary>Esc: the confirmation first, then the screen. Called every frame, and by the pause menu while paused.</summary>
@@ -146,11 +129,9 @@ public sealed class SettingsScreen : Component
 
     private static string Percent(float volume) => volume <= 0f ? "OFF" : $"{MathF.Round(volume * 100f):0}%";
 
-    private void ShowStartSurface(bool show)
+    private void ShowStartSurfaceAndLevels(bool show)
     {
-        ui.StartRaycaster.SceneObject.SetActive(show);
-        if (Objects.Alive(ui.ControlsDisplay))
-            ui.ControlsDisplay.SetActive(show);
+        ShowStartSurface(show);
         if (Objects.Alive(ui.Button_Levels))
             ui.Button_Levels.SetActive(show);
     }
