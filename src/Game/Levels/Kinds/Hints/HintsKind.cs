@@ -49,7 +49,7 @@ public sealed class HintsKind : ILevelKind
         if (level.magnets is { Length: > 0 } magnets)
             yield return ("magnet", "Magnets move the cubes", magnets.Min(r => r.at), magnets.MinBy(r => r.at)!.offset);
         if (level.endBlocks is { } end)
-            yield return ("endRun", "Each block costs a cube: carry more!", end.at, 0f);
+            yield return ("endRun", "Each block costs a cube", end.at, 0f);
     }
 
     private static void Build(LevelContext level)
