@@ -47,7 +47,7 @@ public static class EditorScenes
     {
         Time.Scale = 0f;
         // What building says (a row past the end of the path, say) is shown with the level, as --validate-levels reports it.
-        var logger = Engine.Current.Logger;
+        var logger = editor.SceneObject.Engine.Logger;
         string? warning = null;
         var prefix = editor.Edited.File + ": ";
         void Note(LogMessage m) => warning ??= m.Type >= LogType.Warning ? (m.Text.StartsWith(prefix, StringComparison.Ordinal) ? m.Text[prefix.Length..] : m.Text) : null;
