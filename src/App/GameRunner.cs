@@ -11,8 +11,8 @@ internal static class GameRunner
     /// <summary>Headless runs without --frames stop here at the latest (ten minutes of play).</summary>
     private const int HeadlessFrameCap = 60 * 600;
 
-    /// <summary>Steps stay on the main thread unless --solver-threads asks for more: Jitter2's workers gain only in scenes of thousands of bodies.</summary>
-    private const int DefaultSolverThreads = 1;
+    /// <summary>Half the cores, at most four: a busy scene's steps are shared without crowding out the drawing.</summary>
+    private static readonly int DefaultSolverThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
     private const int EditorWidth = 1280;
     private const int EditorHeight = 800;
 
