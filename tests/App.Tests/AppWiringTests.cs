@@ -90,13 +90,16 @@ public sealed class AppWiringTests : IDisposable
     /// <summary>Starts the app in its own process, idle in level 1 until stopped.</summary>
     private Process StartIdle(string data, string recording)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // A test run started as a background job has SIGINT ignored, and a child inherits that (as it should):
+        // GNU env gives the app SIGINT's default back before it starts.
+        var info = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "sweeprunner.dll"), "--headless", "--level", "1",
+        foreach (var a in new[] { "--default-signal=INT", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+                     Path.Combine(AppContext.BaseDirectory, "sweeprunner.dll"), "--headless", "--level", "1",
                      "--frames", "100000000", "--summary", "--record", recording, "--data-dir", data })
             info.ArgumentList.Add(a);
         return Process.Start(info)!;
