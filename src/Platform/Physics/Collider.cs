@@ -35,6 +35,9 @@ public abstract class Collider : Component
     // An item in a pile touches several others at once.
     internal readonly List<Collider> ContactPartners = new(16);
     internal readonly List<Collider> VolumePartners = new(4);
+    // The volume test that last found this collider among its trigger's partners, and overlapping it.
+    internal long PartnerPass;
+    internal long OverlapPass;
 
     /// <summary>A trigger never pushes: it only reports colliders entering and leaving its volume.</summary>
     public bool IsTrigger

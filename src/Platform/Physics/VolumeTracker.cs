@@ -7,7 +7,8 @@ namespace SweepRunner.Platform;
 /// <summary>
 /// Finds which colliders overlap each trigger after a step and sends volume entered / exited events.
 /// Jitter2 never tests pairs without a dynamic body (a kinematic player against a static trigger), so the
-/// overlap test is ours: candidates from the broad-phase tree, then an exact convex overlap test. A pair
+/// overlap test is ours: candidates from the broad-phase tree, then an exact overlap test (box against box by
+/// separating axes, any other pair by Jitter2's convex test). A pair
 /// whose two sides are both static or asleep and unchanged keeps its last state without a test.
 /// </summary>
 internal sealed class VolumeTracker(World world, LayerMatrix layers)
@@ -28,6 +29,8 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
     private readonly List<Collider> _overlapping = new(64);
     private readonly List<Change> _changes = new(64);
     private readonly List<Collider> _scratch = [];
+    // Numbers each trigger's test, so that membership of a volume holding hundreds of items is a mark, not a search.
+    private long _pass;
 
     public void Add(Collider trigger)
     {
@@ -106,26 +109,32 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
             return;
         _candidates.Clear();
         _overlapping.Clear();
+        var pass = ++_pass;
+        foreach (var partner in trigger.VolumePartners)
+            partner.PartnerPass = pass;
         world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
         for (var i = 0; i < _candidates.Count; i++)
         {
             if (_candidates[i] is not IColliderShape { Owner: var other } || !Eligible(trigger, other) || !Owns(trigger, other))
                 continue;
             var overlapping = Resting(trigger, step) && Resting(other, step)
-                ? trigger.VolumePartners.Contains(other)
+                ? other.PartnerPass == pass
                 : Overlap(trigger, other);
             if (overlapping)
+            {
                 _overlapping.Add(other);
+                other.OverlapPass = pass;
+            }
         }
         _overlapping.Sort(ById);
         foreach (var other in _overlapping)
         {
-            if (!trigger.VolumePartners.Contains(other))
+            if (other.PartnerPass != pass)
                 _changes.Add(new Change(trigger, other, entered: true));
         }
         foreach (var other in trigger.VolumePartners)
         {
-            if (Owns(trigger, other) && !_overlapping.Contains(other))
+            if (Owns(trigger, other) && other.OverlapPass != pass)
                 _changes.Add(new Change(trigger, other, entered: false));
         }
     }
@@ -147,6 +156,8 @@ internal sealed class VolumeTracker(World world, LayerMatrix layers)
     {
         var ha = a.Host!;
         var hb = b.Host!;
+        if (BoxOverlap.TryTest(a.Shape!, ha, b.Shape!, hb, out var overlapping))
+            return overlapping;
         return NarrowPhase.Overlap(a.Shape!, b.Shape!, ha.Orientation, hb.Orientation, ha.Position, hb.Position);
     }
 }
