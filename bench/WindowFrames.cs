@@ -138,7 +138,7 @@ public static class WindowFrames
     {
         var engine = new Engine(0);
         // As the game steps busy scenes by default.
-        engine.Physics.SolverThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+        engine.Physics.SolverThreads = PhysicsWorld.DefaultSolverThreads;
         engine.InputState.Source = new AutoplayInput(engine.Screen);
         engine.SceneManager.List = GameScenes.Create(levels.Count, i => LevelBuilder.Build(levels[i - 1], files[i - 1]), levels.Select(l => l.name).ToList());
         engine.SceneManager.LoadNow(level);

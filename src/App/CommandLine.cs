@@ -37,7 +37,7 @@ internal static class CommandLine
         var uncapped = new Option<bool>("--uncapped") { Description = "Window: no frame cap, frames as fast as they can be drawn (for measuring)." };
         var bot = new Option<string?>("--bot") { HelpName = "KIND", Description = $"A built-in bot plays: {BotKinds.AllNames} (full is --autoplay)." };
         var fps = WholeNumber("--fps", "N", "Headless: frames of 1/N s instead of 1/60 s (10..240).");
-        var solverThreads = WholeNumber("--solver-threads", "N", "Threads that step the physics solver in busy scenes (1..64; default half the cores, at most 4); the result is the same with any count.");
+        var solverThreads = WholeNumber("--solver-threads", "N", "Threads that step the physics solver in busy scenes (1..64; default half the cores, at most 8); the result is the same with any count.");
         var playground = new Option<bool>("--playground") { Description = "Open the toolkit playground: every input and mover component to try by hand." };
         var noHints = new Option<bool>("--no-hints") { Description = "Show no first-play hints (for runs that compare pictures); nothing is marked as seen." };
         var edit = new Option<string?>("--edit") { HelpName = "FILE", Description = "Open level file FILE (a new level when it does not exist) in the level editor; Ctrl+S saves it." };

@@ -12,14 +12,13 @@ internal static class GameRunner
     private const int HeadlessFrameCap = 60 * 600;
 
     /// <summary>Half the cores, at most four: a busy scene's steps are shared without crowding out the drawing.</summary>
-    private static readonly int DefaultSolverThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
     private const int EditorWidth = 1280;
     private const int EditorHeight = 800;
 
     public static int Run(GameOptions o, StopSignals signals)
     {
         // Once, before start-up runs anything on other threads.
-        PhysicsWorld.SizeSolverPool(o.SolverThreads ?? DefaultSolverThreads);
+        PhysicsWorld.SizeSolverPool(o.SolverThreads ?? PhysicsWorld.DefaultSolverThreads);
         // The editor opens landscape, whole-window, and leaves the player's remembered window alone.
         if (o.Edit != null && !o.SizeGiven)
         {
@@ -140,7 +139,7 @@ internal static class GameRunner
         var seed = RandomSource.ChooseSeed(o.Seed, recordedSeed, Clock);
         run.Seed = seed;
         var engine = run.Own(new Engine(seed));
-        engine.Physics.SolverThreads = o.SolverThreads ?? DefaultSolverThreads;
+        engine.Physics.SolverThreads = o.SolverThreads ?? PhysicsWorld.DefaultSolverThreads;
         // A level starts on a clean heap: what building it left is collected with it, not in a full collection during play.
         engine.SceneManager.Loaded += (_, _) => GC.Collect();
         run.Engine = engine;

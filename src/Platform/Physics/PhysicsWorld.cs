@@ -61,6 +61,12 @@ public sealed class PhysicsWorld : IDisposable
     private int _solverThreads = 1;
 
     /// <summary>
+    /// The game's solver threads unless told otherwise: half the cores, at most 8 (the three-thousand-item pile
+    /// steps no faster with more, and the software renderer needs cores of its own).
+    /// </summary>
+    public static int DefaultSolverThreads { get; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+
+    /// <summary>
     /// Threads that step the solver: 1 (the default) steps on the engine's thread only; more share each step
     /// with Jitter2's workers while at least <see cref="MultithreadedFrom"/> bodies are awake (one pool for the
     /// process, so the last count set holds for every world). The deterministic solver gives the same result
