@@ -13,7 +13,9 @@ internal sealed class ShadowPainter : IDisposable
     private const float FadeHeight = 8f;
     private const float GroundLift = 0.015f;
     /// <summary>Frames between two looks for a caster's ground (a power of two).</summary>
-    private const int ProbeFrames = 4;
+    private const int ProbeFrames = 8;
+    /// <summary>A caster that moved further than this since its last look (world units, squared) looks again at once.</summary>
+    private const float ProbeMoveSquared = 1f;
     private static readonly Color ShadowColor = new(0.08f, 0.1f, 0.2f, 0.5f);
 
     private readonly ShaderProgram _program = new("blob");
@@ -58,9 +60,9 @@ internal sealed class ShadowPainter : IDisposable
             return;
         var from = new Vector3(position.X, bottom, position.Z);
         ref var probe = ref r.Shadow;
-        // The ground is looked for again every few frames, or at once after a move of more than half a
-        // unit: a pile of a thousand items then casts a few hundred rays a frame, not a thousand.
-        if (_frame - probe.Frame >= ProbeFrames || Vector3.DistanceSquared(from, probe.From) > 0.25f || probe.Frame == 0)
+        // The ground is looked for again every few frames, or at once after a move of more than a unit:
+        // a pile of a thousand items then casts under two hundred rays a frame, not a thousand.
+        if (_frame - probe.Frame >= ProbeFrames || Vector3.DistanceSquared(from, probe.From) > ProbeMoveSquared || probe.Frame == 0)
         {
             probe.Found = GroundBelow(r.Transform, from, out probe.GroundY);
             probe.From = from;
