@@ -18,7 +18,7 @@ public static class Program
                 args.Contains("--end") ? WindowMoment.EndScreen : args.Contains("--pause") ? WindowMoment.Pause
                     : args.Contains("--msaa") ? WindowMoment.Antialiasing : WindowMoment.Play);
         if (args.Length > 1 && args[0] == "first-burst")
-            return FirstBurst.Run(levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+            return FirstBurst.Run(levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--window"));
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -61,6 +61,13 @@ public sealed class Blast : Component
         IsArmed = true;
     }
 
+    /// <summary>Runs the blast's query once before play (over everything around it, pushing nothing), so the burst's query is not the one that compiles the sphere test.</summary>
+    protected internal override void OnFirstFrame()
+    {
+        SceneObject.Engine.Physics.OverlapSphere(Transform.Position, Radius, _hits, Physics.AllLayers, includeTriggers: true);
+        _hits.Clear();
+    }
+
     /// <summary>Every physics step while armed: goes off once the delay has run out.</summary>
     protected internal override void OnPhysicsStep()
     {

@@ -98,12 +98,14 @@ public sealed class Fracturable : Component
     private static readonly Template PieceTemplate = new("Fragment", () =>
     {
         var o = new SceneObject("Fragment");
-        o.AddComponent<BoxCollider>();
-        o.AddComponent<MeshRenderer>().CastsShadow = true;
-        // Rough and a little damped, so thrown pieces come to rest (and sleep) soon after landing.
+        // The body before the collider: switched on, the body joins first and the collider's shape goes
+        // straight onto it, rather than onto the wall's body above and then over.
         var body = o.AddComponent<PhysicsBody>();
+        // Rough and a little damped, so thrown pieces come to rest (and sleep) soon after landing.
         body.Friction = 0.8f;
         body.Drag = 1.5f;
+        o.AddComponent<BoxCollider>();
+        o.AddComponent<MeshRenderer>().CastsShadow = true;
         return o;
     });
 

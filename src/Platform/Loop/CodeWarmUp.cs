@@ -18,18 +18,35 @@ public static class CodeWarmUp
     public static int Prepare(params Assembly[] assemblies)
     {
         var prepared = 0;
+        var held = new HashSet<Type>();
         foreach (var assembly in assemblies)
         {
             foreach (var type in Types(assembly))
             {
                 if (type.ContainsGenericParameters)
                     continue;
-                foreach (var method in type.GetMethods(Declared))
-                    prepared += TryPrepare(method) ? 1 : 0;
-                foreach (var constructor in type.GetConstructors(Declared))
-                    prepared += TryPrepare(constructor) ? 1 : 0;
+                prepared += PrepareType(type);
+                foreach (var field in type.GetFields(Declared))
+                {
+                    if (field.FieldType is { IsGenericType: true, ContainsGenericParameters: false } closed)
+                        held.Add(closed);
+                }
             }
         }
+        // The closed generic types the fields hold (a pool's list of pending despawns, a blast's set of
+        // bodies): their code exists only per instantiation, so it is compiled for the ones in use.
+        foreach (var type in held)
+            prepared += PrepareType(type);
+        return prepared;
+    }
+
+    private static int PrepareType(Type type)
+    {
+        var prepared = 0;
+        foreach (var method in type.GetMethods(Declared))
+            prepared += TryPrepare(method) ? 1 : 0;
+        foreach (var constructor in type.GetConstructors(Declared))
+            prepared += TryPrepare(constructor) ? 1 : 0;
         return prepared;
     }
 
