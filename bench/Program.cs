@@ -16,7 +16,7 @@ public static class Program
         if (args.Length > 1 && args[0] == "window")
             return WindowFrames.Run(args.Contains("--scenario") ? Path.Combine(levels, "scenarios") : levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--uncapped"),
                 args.Contains("--end") ? WindowMoment.EndScreen : args.Contains("--pause") ? WindowMoment.Pause
-                    : args.Contains("--msaa") ? WindowMoment.Antialiasing : WindowMoment.Play);
+                    : args.Contains("--msaa") ? WindowMoment.Antialiasing : WindowMoment.Play, args.Contains("--automatic"));
         if (args.Length > 1 && args[0] == "first-burst")
             return FirstBurst.Run(levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--window"));
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

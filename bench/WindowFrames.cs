@@ -31,8 +31,9 @@ public enum WindowMoment
 /// shows and hides the screen in turns of <see cref="Turn"/> frames and prints the mean frame of each, the
 /// first frames after a switch left out; the frame that draws a screen first is reported apart. With
 /// <c>--msaa</c> it turns multisampling on and off in the same way over play. Play and the screens are
-/// measured multisampled (as the baseline draws).
-/// Run: dotnet run -c Release --project bench -- window LEVEL [--scenario] [--uncapped] [--end | --pause | --msaa]
+/// measured multisampled (as the baseline draws); <c>--automatic</c> leaves multisampling to the player's default
+/// setting instead (dropped while frames are over their budget).
+/// Run: dotnet run -c Release --project bench -- window LEVEL [--scenario] [--uncapped] [--automatic] [--end | --pause | --msaa]
 /// (<c>--scenario</c>: LEVEL of levels/scenarios).
 /// </summary>
 public static class WindowFrames
@@ -45,7 +46,7 @@ public static class WindowFrames
     private const int Settle = 3;
     private const int EndScreenRest = 90;
 
-    public static int Run(string folder, int level, bool uncapped, WindowMoment moment)
+    public static int Run(string folder, int level, bool uncapped, WindowMoment moment, bool automatic)
     {
         var files = LevelLoader.FindLevelFiles(folder);
         var levels = files.Select(LevelLoader.Load).ToList();
@@ -66,7 +67,10 @@ public static class WindowFrames
         new HeadlessHost(engine).Step(first);
         // A settings file that is never written: how the host is told to multisample.
         var scratch = Directory.CreateTempSubdirectory("sweeprunner-window-");
-        var settings = new PlayerSettingsFile(scratch.FullName, engine.Logger, () => DateTimeOffset.UtcNow, readOnly: true) { Antialiasing = Antialiasing.On };
+        var settings = new PlayerSettingsFile(scratch.FullName, engine.Logger, () => DateTimeOffset.UtcNow, readOnly: true)
+        {
+            Antialiasing = automatic ? Antialiasing.Automatic : Antialiasing.On,
+        };
         var screen = moment switch
         {
             WindowMoment.EndScreen => EndScreenParts(),

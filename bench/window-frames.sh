@@ -8,7 +8,8 @@
 # - the end screen and the pause overlay, each against the same frames without it (shown and hidden in turns
 #   in one run). Goal: at most 1.1x.
 # Usage: bash bench/window-frames.sh [runs] [levels...]   (default: 3 runs, every level in levels/; "s4" is
-# scenario level 4, the three thousand items: play only)
+# scenario level 4, the three thousand items: play only, and a second table of it capped with antialiasing
+# left automatic, as a player's default is)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
@@ -34,7 +35,8 @@ for level in "${levels[@]}"; do
     b=$(window "$base" "$instances" --uncapped)
     l=$(window "$base" "$instances" --lit --uncapped)
     c=$(window "$game" window "${args[@]}")
-    if [[ $level == s* ]]; then e='{}'; p='{}'; else
+    # A scenario also runs capped with the player's default antialiasing (automatic), in the pause column's place.
+    if [[ $level == s* ]]; then e='{}'; p=$(window "$game" window "${args[@]}" --automatic); else
       e=$(window "$game" window "$level" --end)
       p=$(window "$game" window "$level" --pause)
     fi
@@ -61,4 +63,12 @@ for level in rows:
           f"{mmm([x['frameMsMean'] / y['frameMsMean'] for x, y in zip(g, b)])} | {mmm([s['frameMsMean'] for s in l])} | "
           f"{mmm([x['frameMsMean'] / y['frameMsMean'] for x, y in zip(g, l)])} | {mmm([s['frameMsMax'] / s['frameMsMean'] for s in g])} | "
           f"{mmm([1000 / s['frameMsMean'] for s in c], '{:.1f}')} | {mmm([s['frameMsP99'] for s in c])} | {mmm(e, '{:.3f}')} | {mmm(p, '{:.3f}')} |")
+auto = {level: [x[5]["stats"] for x in r if "stats" in x[5]] for level, r in rows.items()}
+if any(auto.values()):
+    print()
+    print("| level, antialiasing automatic | capped fps | capped p99 ms | capped max ms |")
+    print("|---|---|---|---|")
+    for level, a in auto.items():
+        if a:
+            print(f"| {level} | {mmm([1000 / s['frameMsMean'] for s in a], '{:.1f}')} | {mmm([s['frameMsP99'] for s in a])} | {mmm([s['frameMsMax'] for s in a])} |")
 PY
