@@ -46,7 +46,7 @@ public static class FirstBurst
             Console.Error.WriteLine($"first-burst: level {level} has no wall");
             return 2;
         }
-        var run = new Timing(walls);
+        var run = new Timing(walls, engine.Clock);
         if (window)
             RunInWindow(engine, run);
         else
@@ -94,11 +94,16 @@ public static class FirstBurst
         scratch.Delete(true);
     }
 
-    /// <summary>Every frame's length, the frame the first wall burst in, and the compiler's work in each frame.</summary>
-    private sealed class Timing(List<ObstacleDamageReceiver> walls)
+    /// <summary>
+    /// Every timed span, the span the first wall burst in (with the engine's frame) and the compiler's work in it.
+    /// In the window a span ends at a present, which shows the frame before during the next one's drawing: the
+    /// burst's span holds its update, the next span the drawing of the first frame that shows it.
+    /// </summary>
+    private sealed class Timing(List<ObstacleDamageReceiver> walls, FrameClock clock)
     {
         public List<double> Ms { get; } = new(MaxFrames);
         public int Burst { get; private set; } = -1;
+        private long _burstFrame;
         private double _jit0;
         private long _jitN0;
         private double _burstJitMs;
@@ -117,9 +122,10 @@ public static class FirstBurst
             Ms.Add(ms);
             if (Burst >= 0 || !walls.Any(w => w.Health <= 0))
                 return;
-            Burst = Ms.Count - 1;
             _burstJitMs = System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds - _jit0;
             _burstJitMethods = System.Runtime.JitInfo.GetCompiledMethodCount(true) - _jitN0;
+            Burst = Ms.Count - 1;
+            _burstFrame = clock.FrameCount;
         }
 
         public string ToJson(int level, string round, bool window)
@@ -128,7 +134,7 @@ public static class FirstBurst
             var median = before.Count == 0 ? double.NaN : before[before.Count / 2];
             var burst = Ms[Burst];
             var next = Ms.Skip(Burst + 1).Take(After).Max();
-            return FormattableString.Invariant($"{{\"firstBurst\": {{\"level\": {level}, \"round\": \"{round}\", \"where\": \"{(window ? "window" : "headless")}\", \"frame\": {Burst + 1}, \"burstMs\": {burst:0.000}, \"medianMs\": {median:0.000}, \"ratio\": {burst / median:0.00}, \"nextMs\": {next:0.000}, \"nextRatio\": {next / median:0.00}, \"compiledMethods\": {_burstJitMethods}, \"compileMs\": {_burstJitMs:0.000}}}}}");
+            return FormattableString.Invariant($"{{\"firstBurst\": {{\"level\": {level}, \"round\": \"{round}\", \"where\": \"{(window ? "window" : "headless")}\", \"frame\": {_burstFrame}, \"burstMs\": {burst:0.000}, \"medianMs\": {median:0.000}, \"ratio\": {burst / median:0.00}, \"nextMs\": {next:0.000}, \"nextRatio\": {next / median:0.00}, \"compiledMethods\": {_burstJitMethods}, \"compileMs\": {_burstJitMs:0.000}}}}}");
         }
     }
 }
