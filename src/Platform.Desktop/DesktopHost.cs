@@ -98,6 +98,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         var frameLength = 1.0 / Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is var hz and > 0 ? hz : 60);
         var last = Raylib.GetTime();
         var deadline = last + frameLength;
+        var antialiasing = new AntialiasingGovernor(frameLength * 1000);
         engine.Draw = () =>
         {
             if (!options.Uncapped)
@@ -108,10 +109,11 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
             // The frame before is shown only now: the software renderer filled it while this frame's update ran.
             Present();
             PlayAreaViewport.Begin(area, windowHeight);
+            renderer.Multisampled = antialiasing.Multisampled;
             renderer.Draw();
         };
         _stats = stats;
-        _antialiasing = new AntialiasingGovernor(frameLength * 1000);
+        _antialiasing = antialiasing;
         _lastShown = last;
         var interactive = options.FixedFrameLength is null;
         stats?.BeginFrame();
@@ -225,7 +227,7 @@ public sealed class DesktopHost(Engine engine, DesktopOptions options)
         {
             // Read every frame, so a settings screen's change shows at once.
             governor.Mode = options.Settings?.Antialiasing ?? Antialiasing.Automatic;
-            if (governor.Frame(busy * 1000))
+            if (governor.Frame(busy * 1000) && !MultisampledScene.Offscreen)
                 GlCalls.SetMultisample(governor.Multisampled);
         }
     }

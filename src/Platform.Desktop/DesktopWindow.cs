@@ -46,7 +46,9 @@ public sealed class DesktopWindow : IDisposable
             var assets = new Assets(FontSet.Prepare(), MeshCache.PrepareShapes());
             GlfwButtonHook.Prepare();
             // No vsync: a swap that waits for the display would hold back input polling for most of the frame.
-            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            // Single-sampled where the scene can be multisampled off screen (the UI's pixels then cost one sample each).
+            var samples = MultisampledScene.Offscreen ? 0 : ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(samples | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
             if (!Raylib.IsWindowReady())
                 throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");

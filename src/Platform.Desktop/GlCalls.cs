@@ -5,19 +5,42 @@ namespace SweepRunner.Platform.Desktop;
 
 /// <summary>
 /// The GL calls Raylib does not wrap, through the function pointers the GL loader built into the Raylib
-/// binary exports (on Linux). Where they are not exported, <see cref="Flush"/> does nothing and
-/// <see cref="ClearDepthAndStencil"/> returns false, so the caller clears everything instead.
+/// binary exports (on Linux). Where they are not exported, <see cref="Flush"/> does nothing,
+/// <see cref="ClearDepthAndStencil"/> returns false, so the caller clears everything instead, and
+/// <see cref="HasFramebuffers"/> is false, so the window itself is multisampled.
 /// </summary>
 internal static unsafe class GlCalls
 {
     private const uint DepthBufferBit = 0x100;
     private const uint StencilBufferBit = 0x400;
     private const uint Multisample = 0x809D;
+    private const uint ColorBufferBit = 0x4000;
+    private const uint Nearest = 0x2600;
+
+    private const uint Framebuffer = 0x8D40;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint Renderbuffer = 0x8D41;
+    private const uint ColorAttachment0 = 0x8CE0;
+    private const uint DepthStencilAttachment = 0x821A;
+    private const uint Rgba8 = 0x8058;
+    private const uint Depth24Stencil8 = 0x88F0;
+    private const uint FramebufferComplete = 0x8CD5;
 
     private static delegate* unmanaged[Cdecl]<void>* _flush;
     private static delegate* unmanaged[Cdecl]<uint, void>* _clear;
     private static delegate* unmanaged[Cdecl]<uint, void>* _enable;
     private static delegate* unmanaged[Cdecl]<uint, void>* _disable;
+    private static delegate* unmanaged[Cdecl]<int, uint*, void>* _genFramebuffers;
+    private static delegate* unmanaged[Cdecl]<int, uint*, void>* _deleteFramebuffers;
+    private static delegate* unmanaged[Cdecl]<uint, uint, void>* _bindFramebuffer;
+    private static delegate* unmanaged[Cdecl]<int, uint*, void>* _genRenderbuffers;
+    private static delegate* unmanaged[Cdecl]<int, uint*, void>* _deleteRenderbuffers;
+    private static delegate* unmanaged[Cdecl]<uint, uint, void>* _bindRenderbuffer;
+    private static delegate* unmanaged[Cdecl]<uint, int, uint, int, int, void>* _renderbufferStorageMultisample;
+    private static delegate* unmanaged[Cdecl]<uint, uint, uint, uint, void>* _framebufferRenderbuffer;
+    private static delegate* unmanaged[Cdecl]<uint, uint>* _checkFramebufferStatus;
+    private static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void>* _blitFramebuffer;
     private static bool _looked;
 
     /// <summary>glFlush: the renderer starts on what was drawn so far instead of waiting for the frame to be shown.</summary>
@@ -61,6 +84,82 @@ internal static unsafe class GlCalls
     /// <summary>Whether multisampling is on (as last set; on when the window opens).</summary>
     public static bool Multisampled { get; private set; } = true;
 
+    /// <summary>
+    /// Whether the framebuffer calls are exported (known before the window opens; the calls work once it is
+    /// open): the scene can then be multisampled off screen and resolved into a single-sampled window.
+    /// </summary>
+    public static bool HasFramebuffers
+    {
+        get
+        {
+            Look();
+            return _genFramebuffers != null && _deleteFramebuffers != null && _bindFramebuffer != null && _genRenderbuffers != null
+                && _deleteRenderbuffers != null && _bindRenderbuffer != null && _renderbufferStorageMultisample != null
+                && _framebufferRenderbuffer != null && _checkFramebufferStatus != null && _blitFramebuffer != null;
+        }
+    }
+
+    /// <summary>Whether the open window's GL loaded every framebuffer call (see <see cref="HasFramebuffers"/>).</summary>
+    private static bool FramebuffersLoaded => HasFramebuffers && *_genFramebuffers != null && *_deleteFramebuffers != null
+        && *_bindFramebuffer != null && *_genRenderbuffers != null && *_deleteRenderbuffers != null && *_bindRenderbuffer != null
+        && *_renderbufferStorageMultisample != null && *_framebufferRenderbuffer != null && *_checkFramebufferStatus != null && *_blitFramebuffer != null;
+
+    /// <summary>
+    /// A framebuffer of multisampled colour and packed depth-stencil renderbuffers of this size; false (nothing
+    /// left made) when the renderer cannot make it (a size or sample count over its limits, the calls not loaded).
+    /// Binds framebuffer 0 after.
+    /// </summary>
+    public static bool MakeMultisampledFramebuffer(int width, int height, int samples, out uint framebuffer, out uint colour, out uint depth)
+    {
+        (framebuffer, colour, depth) = (0, 0, 0);
+        if (!FramebuffersLoaded)
+            return false;
+        uint fb = 0, c = 0, d = 0;
+        (*_genFramebuffers)(1, &fb);
+        (*_genRenderbuffers)(1, &c);
+        (*_genRenderbuffers)(1, &d);
+        (*_bindRenderbuffer)(Renderbuffer, c);
+        (*_renderbufferStorageMultisample)(Renderbuffer, samples, Rgba8, width, height);
+        (*_bindRenderbuffer)(Renderbuffer, d);
+        (*_renderbufferStorageMultisample)(Renderbuffer, samples, Depth24Stencil8, width, height);
+        (*_bindRenderbuffer)(Renderbuffer, 0);
+        (*_bindFramebuffer)(Framebuffer, fb);
+        (*_framebufferRenderbuffer)(Framebuffer, ColorAttachment0, Renderbuffer, c);
+        (*_framebufferRenderbuffer)(Framebuffer, DepthStencilAttachment, Renderbuffer, d);
+        var complete = (*_checkFramebufferStatus)(Framebuffer) == FramebufferComplete;
+        (*_bindFramebuffer)(Framebuffer, 0);
+        if (!complete)
+        {
+            DeleteFramebuffer(fb, c, d);
+            return false;
+        }
+        (framebuffer, colour, depth) = (fb, c, d);
+        return true;
+    }
+
+    /// <summary>Deletes a framebuffer made by <see cref="MakeMultisampledFramebuffer"/> with its renderbuffers.</summary>
+    public static void DeleteFramebuffer(uint framebuffer, uint colour, uint depth)
+    {
+        (*_deleteFramebuffers)(1, &framebuffer);
+        (*_deleteRenderbuffers)(1, &colour);
+        (*_deleteRenderbuffers)(1, &depth);
+    }
+
+    /// <summary>Binds <paramref name="framebuffer"/> for drawing and reading (0: the window's).</summary>
+    public static void BindFramebuffer(uint framebuffer) => (*_bindFramebuffer)(Framebuffer, framebuffer);
+
+    /// <summary>
+    /// Resolves the rectangle (GL pixels, origin bottom-left) of <paramref name="framebuffer"/>'s colour into the same
+    /// rectangle of the window's, then binds the window's framebuffer. Blits are clipped by the scissor: have it off.
+    /// </summary>
+    public static void ResolveIntoWindow(uint framebuffer, int x, int y, int width, int height)
+    {
+        (*_bindFramebuffer)(ReadFramebuffer, framebuffer);
+        (*_bindFramebuffer)(DrawFramebuffer, 0);
+        (*_blitFramebuffer)(x, y, x + width, y + height, x, y, x + width, y + height, ColorBufferBit, Nearest);
+        (*_bindFramebuffer)(Framebuffer, 0);
+    }
+
     private static void Look()
     {
         if (_looked)
@@ -76,5 +175,17 @@ internal static unsafe class GlCalls
             _enable = (delegate* unmanaged[Cdecl]<uint, void>*)enable;
         if (NativeLibrary.TryGetExport(raylib, "glad_glDisable", out var disable))
             _disable = (delegate* unmanaged[Cdecl]<uint, void>*)disable;
+        _genFramebuffers = (delegate* unmanaged[Cdecl]<int, uint*, void>*)Export(raylib, "glad_glGenFramebuffers");
+        _deleteFramebuffers = (delegate* unmanaged[Cdecl]<int, uint*, void>*)Export(raylib, "glad_glDeleteFramebuffers");
+        _bindFramebuffer = (delegate* unmanaged[Cdecl]<uint, uint, void>*)Export(raylib, "glad_glBindFramebuffer");
+        _genRenderbuffers = (delegate* unmanaged[Cdecl]<int, uint*, void>*)Export(raylib, "glad_glGenRenderbuffers");
+        _deleteRenderbuffers = (delegate* unmanaged[Cdecl]<int, uint*, void>*)Export(raylib, "glad_glDeleteRenderbuffers");
+        _bindRenderbuffer = (delegate* unmanaged[Cdecl]<uint, uint, void>*)Export(raylib, "glad_glBindRenderbuffer");
+        _renderbufferStorageMultisample = (delegate* unmanaged[Cdecl]<uint, int, uint, int, int, void>*)Export(raylib, "glad_glRenderbufferStorageMultisample");
+        _framebufferRenderbuffer = (delegate* unmanaged[Cdecl]<uint, uint, uint, uint, void>*)Export(raylib, "glad_glFramebufferRenderbuffer");
+        _checkFramebufferStatus = (delegate* unmanaged[Cdecl]<uint, uint>*)Export(raylib, "glad_glCheckFramebufferStatus");
+        _blitFramebuffer = (delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void>*)Export(raylib, "glad_glBlitFramebuffer");
     }
+
+    private static void* Export(IntPtr library, string name) => NativeLibrary.TryGetExport(library, name, out var address) ? (void*)address : null;
 }

@@ -13,12 +13,13 @@ internal static class PlayAreaViewport
     /// <summary>The play area in window pixels from the top-left (the UI's clipping adds its corner).</summary>
     public static PixelBox Area { get; private set; }
 
-    private static int _windowHeight;
+    /// <summary>The window's height in pixels (GL's rows count from its bottom).</summary>
+    public static int WindowHeight { get; private set; }
 
     public static void Begin(PixelBox area, int windowHeight)
     {
         Area = area;
-        _windowHeight = windowHeight;
+        WindowHeight = windowHeight;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(area.X, windowHeight - area.Y - area.Height, area.Width, area.Height);
         Ortho(area.Width, area.Height);
@@ -36,7 +37,7 @@ internal static class PlayAreaViewport
     public static void EndTexture()
     {
         Raylib.EndTextureMode();
-        Begin(_inPlay, _windowHeight);
+        Begin(_inPlay, WindowHeight);
     }
 
     private static PixelBox _inPlay;

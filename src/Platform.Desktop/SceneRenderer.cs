@@ -5,7 +5,9 @@ namespace SweepRunner.Platform.Desktop;
 
 /// <summary>
 /// Draws one frame of an engine's render world: sky, lit meshes (instanced), blob shadows, particles,
-/// lines and trails, world labels, then the UI. Called by the engine in step 9 of the frame.
+/// lines and trails, world labels, then the UI; multisampled off screen while <see cref="Multisampled"/> (see
+/// <see cref="MultisampledScene"/>) up to the UI's cached layer, which goes onto the resolved picture. Called by
+/// the engine in step 9 of the frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -21,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiPainter _ui;
     private readonly ShadowPainter _shadows = new();
     private readonly StripPainter _strips = new();
+    private readonly MultisampledScene _multisampled;
 
     public SceneRenderer(Engine engine, FontSet.Pending fonts, Task<MeshData[]> shapes)
     {
@@ -31,7 +34,11 @@ internal sealed class SceneRenderer : IDisposable
         _labels = new LabelPainter(_fonts, _rich);
         _flatLabels = new FlatLabelPainter(_fonts);
         _ui = new UiPainter(_fonts, _rich);
+        _multisampled = new MultisampledScene(engine.Logger);
     }
+
+    /// <summary>Whether the frames drawn from now on are antialiased (the window's own samples, where it has them, are the host's).</summary>
+    public bool Multisampled { get; set; } = true;
 
     public void Draw()
     {
@@ -40,6 +47,8 @@ internal sealed class SceneRenderer : IDisposable
         var width = _engine.Screen.Width;
         var height = _engine.Screen.Height;
         var camera = world.MainCamera;
+        if (Multisampled && MultisampledScene.Offscreen)
+            _multisampled.Begin();
         if (camera is null)
         {
             SkyPainter.ClearAll(world);
@@ -51,7 +60,8 @@ internal sealed class SceneRenderer : IDisposable
             DrawWorld(world, camera);
             _labels.Draw(world.Labels, camera, height);
         }
-        _ui.Draw(_engine.Ui, width, height);
+        _ui.Draw(_engine.Ui, width, height, _multisampled);
+        _multisampled.Resolve();
         _meshes.UnloadUnused(_engine.Clock.FrameCount);
     }
 
@@ -62,6 +72,7 @@ internal sealed class SceneRenderer : IDisposable
         _shadows.Dispose();
         _meshes.Dispose();
         _fonts.Dispose();
+        _multisampled.Dispose();
     }
 
     private void DrawWorld(RenderWorld world, Camera camera)

@@ -22,7 +22,8 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
     private int _backdrops;
     private Rectangle _shown;
 
-    public void Draw(UiSystem ui, int screenWidth, int screenHeight)
+    /// <summary>Draws the UI; <paramref name="scene"/> is resolved before the cached layer, so it and what follows it write one sample per pixel.</summary>
+    public void Draw(UiSystem ui, int screenWidth, int screenHeight, MultisampledScene scene)
     {
         ui.CollectDrawItems(_items);
         var unchanged = _snapshot.Update(_items);
@@ -39,6 +40,7 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
         }
         if (_cached > 0)
         {
+            scene.Resolve();
             DrawItems(0, _backdrops, screenHeight);
             _layer.Show(_shown);
         }
