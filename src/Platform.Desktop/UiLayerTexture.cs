@@ -37,19 +37,17 @@ internal sealed class UiLayerTexture : IDisposable
         PlayAreaViewport.EndTexture();
     }
 
-    /// <summary>Draws the part <paramref name="area"/> (play-area pixels, origin top-left) of the texture in its place.</summary>
-    public void Show(Rectangle area)
+    /// <summary>Draws the texture over the play area.</summary>
+    public void Show()
     {
-        if (area.Width <= 0 || area.Height <= 0)
-            return;
         var texture = _texture.Texture;
-        // A quad on whole pixels has no edges to smooth: drawn single-sampled, its pixels cost a quarter.
+        // In a multisampled window (no off-screen scene): a quad on whole pixels has no edges to smooth, and
+        // drawn single-sampled its pixels cost a quarter.
         var multisampled = GlCalls.Multisampled;
         GlCalls.SetMultisample(false);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Render textures are stored bottom-up.
-        var source = new Rectangle(area.X, texture.Height - area.Y - area.Height, area.Width, -area.Height);
-        Raylib.DrawTextureRec(texture, source, new System.Numerics.Vector2(area.X, area.Y), Raylib_cs.Color.White);
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         GlCalls.SetMultisample(multisampled);
     }

@@ -7,9 +7,7 @@ namespace SweepRunner.Platform.Desktop;
 /// optional soft shadow; buttons get a darker lower lip so they read as pressable) and texts in the bundled font.
 /// A run of items from the first that looks as it did the frame before and fills many pixels (an end screen's
 /// dim layer and panel, the pause overlay) is drawn once into a texture and shown from it until one of them
-/// changes; the items after it (a score counting up, a punching button) are drawn as usual. A plain full-screen
-/// layer at the start of the run (a dim layer) is not kept in the texture: one flat fill costs less than the
-/// texture's pixels over the whole screen, and the texture is then shown only where the rest of the run lies.
+/// changes; the items after it (a score counting up, a punching button) are drawn as usual.
 /// </summary>
 internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposable
 {
@@ -19,8 +17,6 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
     private readonly UiDrawSnapshot _snapshot = new();
     private readonly UiLayerTexture _layer = new();
     private int _cached;
-    private int _backdrops;
-    private Rectangle _shown;
 
     /// <summary>Draws the UI; <paramref name="scene"/> is resolved before the cached layer, so it and what follows it write one sample per pixel.</summary>
     public void Draw(UiSystem ui, int screenWidth, int screenHeight, MultisampledScene scene)
@@ -33,57 +29,15 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
             _cached = 0;
         if (_cached == 0 && unchanged > 0 && WorthATexture(unchanged, screenWidth * (float)screenHeight))
         {
-            _backdrops = Backdrops(unchanged, screenWidth, screenHeight);
-            _layer.Record(screenWidth, screenHeight, (Painter: this, From: _backdrops, Count: unchanged, Height: screenHeight), static s => s.Painter.DrawItems(s.From, s.Count, s.Height));
-            _shown = Bounds(_backdrops, unchanged, screenWidth, screenHeight);
+            _layer.Record(screenWidth, screenHeight, (Painter: this, Count: unchanged, Height: screenHeight), static s => s.Painter.DrawItems(0, s.Count, s.Height));
             _cached = unchanged;
         }
         if (_cached > 0)
         {
             scene.Resolve();
-            DrawItems(0, _backdrops, screenHeight);
-            _layer.Show(_shown);
+            _layer.Show();
         }
         DrawItems(_cached, _items.Count, screenHeight);
-    }
-
-    /// <summary>How many of the first items are plain full-screen fills (no corners, shadow or partial fill).</summary>
-    private int Backdrops(int count, int screenWidth, int screenHeight)
-    {
-        var n = 0;
-        while (n < count && _items[n] is { Graphic: UiImage { Shadow: false, CornerRadius: <= 0f, FillAmount: >= 1f } image, Rect: var r }
-            && image.GetComponent<UiButton>() is null && r.X <= 0 && r.Y <= 0 && r.X + r.Width >= screenWidth && r.Y + r.Height >= screenHeight)
-            n++;
-        return n;
-    }
-
-    /// <summary>
-    /// The screen rectangle (Raylib's, origin top-left) that holds everything items [from, to) draw: their rectangles
-    /// widened by a shadow's spread or a line of text that runs over.
-    /// </summary>
-    private Rectangle Bounds(int from, int to, int screenWidth, int screenHeight)
-    {
-        float left = screenWidth, bottom = screenHeight, right = 0, top = 0;
-        for (var i = from; i < to; i++)
-        {
-            var (r, scale) = (_items[i].Rect, _items[i].Scale);
-            var margin = _items[i].Graphic switch
-            {
-                UiText text => text.FontSize * scale,
-                UiImage { Shadow: true } => 13f * scale,
-                UiLine => MathF.Max(r.Width, r.Height),
-                _ => 2f,
-            };
-            left = MathF.Min(left, r.X - margin);
-            bottom = MathF.Min(bottom, r.Y - margin);
-            right = MathF.Max(right, r.X + r.Width + margin);
-            top = MathF.Max(top, r.Y + r.Height + margin);
-        }
-        left = MathF.Floor(MathF.Max(0, left));
-        bottom = MathF.Floor(MathF.Max(0, bottom));
-        right = MathF.Ceiling(MathF.Min(screenWidth, right));
-        top = MathF.Ceiling(MathF.Min(screenHeight, top));
-        return right <= left || top <= bottom ? default : new Rectangle(left, screenHeight - top, right - left, top - bottom);
     }
 
     public void Dispose() => _layer.Dispose();
