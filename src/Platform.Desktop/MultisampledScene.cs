@@ -8,7 +8,7 @@ namespace SweepRunner.Platform.Desktop;
 /// pixels pay for the samples and the UI (a full-screen dim layer, the cached UI layer) writes one per pixel. It
 /// spans the window up to the play area's right edge, so the resolve copies the play area onto the same pixels
 /// (the one form every GL version allows), and is remade when that size changes; a size the renderer cannot
-/// make is reported once and the scene is drawn straight into the window, without antialiasing.
+/// make is reported (the first time) and the scene is drawn straight into the window, without antialiasing.
 /// </summary>
 internal sealed class MultisampledScene(Logger logger) : IDisposable
 {
@@ -20,6 +20,7 @@ internal sealed class MultisampledScene(Logger logger) : IDisposable
     private int _width;
     private int _height;
     private bool _bound;
+    private bool _warned;
 
     /// <summary>Whether the scene is multisampled here (else the window is, as far as its antialiasing is on).</summary>
     public static bool Offscreen => GlCalls.HasFramebuffers;
@@ -59,7 +60,10 @@ internal sealed class MultisampledScene(Logger logger) : IDisposable
         (_width, _height) = (width, height);
         if (width > 0 && height > 0 && GlCalls.MakeMultisampledFramebuffer(width, height, Samples, out _framebuffer, out _colour, out _depth))
             return;
-        logger.Warning($"The renderer cannot make a {Samples}x multisampled buffer of {width}x{height} pixels for the scene; it is drawn without antialiasing at this window size.");
+        // Once: a window dragged to sizes the renderer cannot hold would repeat it on every frame of the drag.
+        if (!_warned)
+            logger.Warning($"The renderer cannot make a {Samples}x multisampled buffer of {width}x{height} pixels for the scene; it is drawn without antialiasing while the window has a size it cannot hold.");
+        _warned = true;
     }
 
     private void Delete()
