@@ -42,6 +42,7 @@ internal static unsafe class GlCalls
     private static delegate* unmanaged[Cdecl]<uint, uint>* _checkFramebufferStatus;
     private static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void>* _blitFramebuffer;
     private static bool _looked;
+    private static bool _framebuffers;
 
     /// <summary>glFlush: the renderer starts on what was drawn so far instead of waiting for the frame to be shown.</summary>
     public static void Flush()
@@ -93,9 +94,7 @@ internal static unsafe class GlCalls
         get
         {
             Look();
-            return _genFramebuffers != null && _deleteFramebuffers != null && _bindFramebuffer != null && _genRenderbuffers != null
-                && _deleteRenderbuffers != null && _bindRenderbuffer != null && _renderbufferStorageMultisample != null
-                && _framebufferRenderbuffer != null && _checkFramebufferStatus != null && _blitFramebuffer != null;
+            return _framebuffers;
         }
     }
 
@@ -185,6 +184,9 @@ internal static unsafe class GlCalls
         _framebufferRenderbuffer = (delegate* unmanaged[Cdecl]<uint, uint, uint, uint, void>*)Export(raylib, "glad_glFramebufferRenderbuffer");
         _checkFramebufferStatus = (delegate* unmanaged[Cdecl]<uint, uint>*)Export(raylib, "glad_glCheckFramebufferStatus");
         _blitFramebuffer = (delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void>*)Export(raylib, "glad_glBlitFramebuffer");
+        _framebuffers = _genFramebuffers != null && _deleteFramebuffers != null && _bindFramebuffer != null && _genRenderbuffers != null
+            && _deleteRenderbuffers != null && _bindRenderbuffer != null && _renderbufferStorageMultisample != null
+            && _framebufferRenderbuffer != null && _checkFramebufferStatus != null && _blitFramebuffer != null;
     }
 
     private static void* Export(IntPtr library, string name) => NativeLibrary.TryGetExport(library, name, out var address) ? (void*)address : null;
