@@ -15,7 +15,7 @@ public static class Program
             return BotTableRun.Run(args.Length > 1 ? args[1] : levels, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : null);
         if (args.Length > 1 && args[0] == "window")
             return WindowFrames.Run(args.Contains("--scenario") ? Path.Combine(levels, "scenarios") : levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--uncapped"),
-                args.Contains("--end") ? WindowMoment.EndScreen : args.Contains("--pause") ? WindowMoment.Pause
+                args.Contains("--end") ? WindowMoment.EndScreen : args.Contains("--pause") ? WindowMoment.Pause : args.Contains("--select") ? WindowMoment.LevelSelect
                     : args.Contains("--msaa") ? WindowMoment.Antialiasing : WindowMoment.Play, args.Contains("--automatic"));
         if (args.Length > 1 && args[0] == "first-burst")
             return FirstBurst.Run(levels, int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), args.Contains("--window"));

@@ -19,6 +19,8 @@ public enum WindowMoment
 
     /// <summary>Play at the busiest moment multisampled, against the same frames without multisampling.</summary>
     Antialiasing,
+    /// <summary>The level select over the level's start, against the same frames without it.</summary>
+    LevelSelect,
 }
 
 /// <summary>
@@ -33,7 +35,8 @@ public enum WindowMoment
 /// <c>--msaa</c> it turns multisampling on and off in the same way over play. Play and the screens are
 /// measured multisampled (as the baseline draws); <c>--automatic</c> leaves multisampling to the player's default
 /// setting instead (dropped while frames are over their budget).
-/// Run: dotnet run -c Release --project bench -- window LEVEL [--scenario] [--uncapped] [--automatic] [--end | --pause | --msaa]
+/// The level select is measured the same way over the level's start screen.
+/// Run: dotnet run -c Release --project bench -- window LEVEL [--scenario] [--uncapped] [--automatic] [--end | --pause | --select | --msaa]
 /// (<c>--scenario</c>: LEVEL of levels/scenarios).
 /// </summary>
 public static class WindowFrames
@@ -62,6 +65,7 @@ public static class WindowFrames
         {
             WindowMoment.EndScreen => endFrame + EndScreenRest,
             WindowMoment.Pause or WindowMoment.Antialiasing => busiest,
+            WindowMoment.LevelSelect => 1,
             _ => Math.Max(0, Math.Min(busiest - Lead, endFrame - WarmUp - Frames - 1)),
         };
         new HeadlessHost(engine).Step(first);
@@ -75,11 +79,12 @@ public static class WindowFrames
         {
             WindowMoment.EndScreen => EndScreenParts(),
             WindowMoment.Pause => PauseOverlay(engine),
+            WindowMoment.LevelSelect => LevelSelectScreen(engine),
             _ => [],
         };
-        if (moment is WindowMoment.EndScreen or WindowMoment.Pause && screen.Count == 0)
+        if (moment is WindowMoment.EndScreen or WindowMoment.Pause or WindowMoment.LevelSelect && screen.Count == 0)
         {
-            Console.Error.WriteLine($"window: level {level} shows no {(moment == WindowMoment.Pause ? "pause overlay" : "end screen")} at frame {first}");
+            Console.Error.WriteLine($"window: level {level} shows no {moment switch { WindowMoment.Pause => "pause overlay", WindowMoment.LevelSelect => "level select", _ => "end screen" }} at frame {first}");
             return 1;
         }
         OverlayTurns? turns = moment switch
@@ -136,6 +141,17 @@ public static class WindowFrames
             return [];
         menu.Pause();
         return [menu.Overlay];
+    }
+
+    /// <summary>The level select opened over the start screen; nobody taps, so the level waits for its start throughout.</summary>
+    private static List<SceneObject> LevelSelectScreen(Engine engine)
+    {
+        var select = engine.Lifecycle.FindFirst<LevelSelect>();
+        if (select is null)
+            return [];
+        engine.InputState.Source = new ScriptedInput();
+        select.Open();
+        return select.IsOpen ? [select.Screen] : [];
     }
 
     private static Engine Start(List<LevelFile> levels, List<string> files, int level)
@@ -207,7 +223,7 @@ public static class WindowFrames
         {
             var with = _ms[0].Average();
             var without = _ms[1].Average();
-            var name = moment switch { WindowMoment.Pause => "pause", WindowMoment.Antialiasing => "multisampled", _ => "endScreen" };
+            var name = moment switch { WindowMoment.Pause => "pause", WindowMoment.Antialiasing => "multisampled", WindowMoment.LevelSelect => "levelSelect", _ => "endScreen" };
             return string.Create(CultureInfo.InvariantCulture,
                 $"{{\"{name}\": {{\"frames\": {_ms[0].Count + _ms[1].Count}, \"withMs\": {with:0.000}, \"withoutMs\": {without:0.000}, \"ratio\": {with / without:0.000}, \"firstDrawMs\": {_firstDraw:0.000}}}}}");
         }
