@@ -54,9 +54,10 @@ public sealed class Fracturable : Component
 
     /// <summary>
     /// Breaks the box into the <see cref="Grid"/> ahead of time: one piece per cell, taken from the pool
-    /// as a child of this object, with its part of the box, this object's material, a collider and a
-    /// dynamic body. The object's own collider and renderer are switched off, so the pieces stand in for
-    /// it; while the object is inactive the pieces are out of the simulation too.
+    /// as a child of this object, with its part of the box (a hair smaller along the axes it is cut across,
+    /// see <see cref="PieceGap"/>), this object's material, a collider and a dynamic body of the cell's mass.
+    /// The object's own collider and renderer are switched off, so the pieces stand in for it; while the
+    /// object is inactive the pieces are out of the simulation too.
     /// </summary>
     public void Prefracture()
     {
@@ -67,6 +68,7 @@ public sealed class Fracturable : Component
         var lo = box.Center - box.Size / 2;
         var cell = box.Size / new Vector3(gx, gy, gz);
         var worldCell = cell * Vector3.Abs(Transform.LossyScale);
+        var size = cell * new Vector3(Fit(gx), Fit(gy), Fit(gz));
         Fragments.Clear();
         for (var x = 0; x < gx; x++)
         for (var y = 0; y < gy; y++)
@@ -78,7 +80,7 @@ public sealed class Fracturable : Component
             piece.Layer = SceneObject.Layer;
             piece.Transform.LocalPosition = lo + cell * new Vector3(x + 0.5f, y + 0.5f, z + 0.5f);
             piece.Transform.LocalRotation = Quaternion.Identity;
-            piece.Transform.LocalScale = cell;
+            piece.Transform.LocalScale = size;
             if (look is not null)
             {
                 var r = piece.GetComponent<MeshRenderer>()!;
@@ -93,6 +95,14 @@ public sealed class Fracturable : Component
             look.Enabled = false;
         IsPrefractured = true;
     }
+
+    /// <summary>
+    /// Share of a cell left free between neighbouring pre-fractured pieces. Packed face to face, every pair
+    /// of neighbours would make contacts from the first step and go on touching as they fly off together.
+    /// </summary>
+    public const float PieceGap = 0.02f;
+
+    private static float Fit(int cells) => cells > 1 ? 1f - PieceGap : 1f;
 
     /// <summary>A unit box piece with a dynamic body; pre-fractured walls take theirs from the pool.</summary>
     private static readonly Template PieceTemplate = new("Fragment", () =>

@@ -33,7 +33,9 @@ public class PrefractureAndBlastTests
         Assert.All(wall.Fragments, p => Assert.Same(wall.Transform, p.Transform.Parent));
         // Cells in x, then y, then z order: the second is the left column's upper cell.
         Assert.Equal(new Vector3(-1, 1.5f, 0), wall.Fragments[1].Transform.Position, new Vec3Tolerance());
-        Assert.All(wall.Fragments, p => Assert.Equal(new Vector3(1, 1, 0.5f), p.Transform.LossyScale, new Vec3Tolerance()));
+        // A hair smaller than their cells across the cuts, so neighbours do not touch; whole along the uncut depth.
+        var fit = 1 - Fracturable.PieceGap;
+        Assert.All(wall.Fragments, p => Assert.Equal(new Vector3(fit, fit, 0.5f), p.Transform.LossyScale, new Vec3Tolerance()));
         Assert.All(wall.Fragments, p => Assert.Equal((5, "Wall", "Brick"), (p.Layer, p.Tag, p.GetComponent<MeshRenderer>()!.Material!.Name)));
 
         wall.SceneObject.SetActive(true);
