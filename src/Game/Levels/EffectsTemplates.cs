@@ -86,8 +86,9 @@ public static class EffectsTemplates
 
         texts.FB_SmallText = Player(root, "FB_SmallText", out var small);
         var smallText = new FloatingTextFeedback { Duration = 0.8f, Size = 0.7f, RiseDistance = 1.6f, Offset = new Vector3(0, 1.2f, 0) };
-        // A row of items breaking on a wall shows a text each.
-        smallText.ReserveLabels(24);
+        // Each item breaking on a wall shows a text for 0.8 s: a wall taking the pile in front of the bar shows
+        // dozens at once (24 were outrun on six of the ten levels, each extra text built in play).
+        smallText.ReserveLabels(64);
         if (colors != null)
             texts.ReserveGradients(colors);
         small.Feedbacks.Add(smallText);
