@@ -5,7 +5,7 @@ namespace SweepRunner.Platform.Desktop;
 /// <summary>
 /// The off-screen framebuffer the 3D scene is drawn into, multisampled, when the window is single-sampled
 /// (<see cref="GlCalls.HasFramebuffers"/>); resolved into the window's play area before the UI, so only the scene's
-/// pixels pay for the samples and the UI (a full-screen dim layer, the cached UI layer) writes one per pixel. It
+/// pixels pay for the samples and the UI (the HUD, a full-screen dim layer, the cached UI layer) writes one per pixel. It
 /// spans the window up to the play area's right edge, so the resolve copies the play area onto the same pixels
 /// (the one form every GL version allows), and is remade when that size changes; a size the renderer cannot
 /// make is reported (the first time) and the scene is drawn straight into the window, without antialiasing.
@@ -19,7 +19,6 @@ internal sealed class MultisampledScene(Logger logger) : IDisposable
     private uint _depth;
     private int _width;
     private int _height;
-    private bool _bound;
     private bool _warned;
 
     /// <summary>Whether the scene is multisampled here (else the window is, as far as its antialiasing is on).</summary>
@@ -37,16 +36,12 @@ internal sealed class MultisampledScene(Logger logger) : IDisposable
             return false;
         Rlgl.DrawRenderBatchActive();
         GlCalls.BindFramebuffer(_framebuffer);
-        _bound = true;
         return true;
     }
 
-    /// <summary>After <see cref="Begin"/>: resolves the play area into the window, which takes the drawing again.</summary>
+    /// <summary>After <see cref="Begin"/> returned true: resolves the play area into the window, which takes the drawing again.</summary>
     public void Resolve()
     {
-        if (!_bound)
-            return;
-        _bound = false;
         Rlgl.DrawRenderBatchActive();
         var area = PlayAreaViewport.Area;
         GlCalls.ResolveIntoWindow(_framebuffer, area.X, _height - area.Y - area.Height, area.Width, area.Height);

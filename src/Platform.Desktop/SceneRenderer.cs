@@ -5,9 +5,9 @@ namespace SweepRunner.Platform.Desktop;
 
 /// <summary>
 /// Draws one frame of an engine's render world: sky, lit meshes (instanced), blob shadows, particles,
-/// lines and trails, world labels, then the UI; multisampled off screen while <see cref="Multisampled"/> (see
-/// <see cref="MultisampledScene"/>) up to the UI's cached layer, which goes onto the resolved picture. Called by
-/// the engine in step 9 of the frame.
+/// lines and trails and world labels, multisampled off screen while <see cref="Multisampled"/> (see
+/// <see cref="MultisampledScene"/>), then the UI single-sampled onto the resolved picture. Called by the engine in
+/// step 9 of the frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -47,21 +47,22 @@ internal sealed class SceneRenderer : IDisposable
         var width = _engine.Screen.Width;
         var height = _engine.Screen.Height;
         var camera = world.MainCamera;
-        if (Multisampled && MultisampledScene.Offscreen)
-            _multisampled.Begin();
         if (camera is null)
         {
+            // A flat gradient has no edges to smooth.
             SkyPainter.ClearAll(world);
             SkyPainter.DrawFlat(world, width, height);
         }
         else
         {
+            var offscreen = Multisampled && MultisampledScene.Offscreen && _multisampled.Begin();
             SkyPainter.ClearFor3D(world);
             DrawWorld(world, camera);
             _labels.Draw(world.Labels, camera, height);
+            if (offscreen)
+                _multisampled.Resolve();
         }
-        _ui.Draw(_engine.Ui, width, height, _multisampled);
-        _multisampled.Resolve();
+        _ui.Draw(_engine.Ui, width, height);
         _meshes.UnloadUnused(_engine.Clock.FrameCount);
     }
 

@@ -18,8 +18,7 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
     private readonly UiLayerTexture _layer = new();
     private int _cached;
 
-    /// <summary>Draws the UI; <paramref name="scene"/> is resolved before the cached layer, so it and what follows it write one sample per pixel.</summary>
-    public void Draw(UiSystem ui, int screenWidth, int screenHeight, MultisampledScene scene)
+    public void Draw(UiSystem ui, int screenWidth, int screenHeight)
     {
         ui.CollectDrawItems(_items);
         var unchanged = _snapshot.Update(_items);
@@ -33,10 +32,7 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
             _cached = unchanged;
         }
         if (_cached > 0)
-        {
-            scene.Resolve();
             _layer.Show();
-        }
         DrawItems(_cached, _items.Count, screenHeight);
     }
 
