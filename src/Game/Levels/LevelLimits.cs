@@ -24,9 +24,10 @@ public static class LevelLimits
     /// <summary>The longest list of a level file, unless its kind sets a shorter one.</summary>
     public const int MaxListLength = 300;
     /// <summary>
-    /// All items, pickups and blades of a level together. At this many (scenarios/level04) the physics keeps
-    /// a headless frame near 7 ms with four solver threads, but the window under a software renderer runs at
-    /// about 47 fps (docs/PERFORMANCE.md); the shipped levels draw 500 to 800 objects at 60 fps.
+    /// All items, pickups and blades of a level together. At this many, swept into one pile in front of the bar
+    /// (scenarios/level04: about 1,900 bodies awake at once), the window under a software renderer runs at 56 to
+    /// 59 fps capped, but a frame with a physics step takes 21 to 23 ms (docs/PERFORMANCE.md); the shipped levels
+    /// draw 400 to 800 objects at 60 fps.
     /// </summary>
     public const int MaxContent = 3000;
 
