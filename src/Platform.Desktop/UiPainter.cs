@@ -7,7 +7,9 @@ namespace SweepRunner.Platform.Desktop;
 /// optional soft shadow; buttons get a darker lower lip so they read as pressable) and texts in the bundled font.
 /// A run of items from the first that looks as it did the frame before and fills many pixels (an end screen's
 /// dim layer and panel, the pause overlay) is drawn once into a texture and shown from it until one of them
-/// changes; the items after it (a score counting up, a punching button) are drawn as usual.
+/// changes; the items after it (a score counting up, a punching button) are drawn as usual. When an item early
+/// in the list keeps changing (a progress bar under the screen), the run after the last changing item is kept
+/// instead, the items before it drawn as usual beneath.
 /// </summary>
 internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposable
 {
@@ -16,37 +18,55 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
     private readonly List<UiDrawItem> _items = new(256);
     private readonly UiDrawSnapshot _snapshot = new();
     private readonly UiLayerTexture _layer = new();
-    private int _cached;
+    // The texture holds items [_from, _to); none while _to is 0.
+    private int _from;
+    private int _to;
 
     public void Draw(UiSystem ui, int screenWidth, int screenHeight)
     {
         ui.CollectDrawItems(_items);
         var unchanged = _snapshot.Update(_items);
-        // The texture holds the first _cached items; it lasts while none of them changes, and takes in
-        // the rest once the whole list has settled (a screen's buttons stop punching).
-        if (_cached > unchanged || (unchanged == _items.Count && _cached < unchanged))
-            _cached = 0;
-        if (_cached == 0 && unchanged > 0 && WorthATexture(unchanged, screenWidth * (float)screenHeight))
+        // The texture lasts while none of its items changes; one holding the first items takes in the rest once
+        // the whole list has settled (a screen's buttons stop punching), one after a changing item reaches back
+        // to the item after the one still changing once those between have settled.
+        var changing = _snapshot.LastChanged;
+        if (_to > 0 && (_to > _items.Count || _snapshot.AnyChanged(_from, _to) || (_from == 0 && unchanged == _items.Count && _to < unchanged)
+            || (_from > 0 && (_to < _items.Count || (changing >= 0 && changing + 1 < _from)))))
+            _to = 0;
+        if (_to == 0)
         {
-            _layer.Record(screenWidth, screenHeight, (Painter: this, Count: unchanged, Height: screenHeight), static s => s.Painter.DrawItems(0, s.Count, s.Height));
-            _cached = unchanged;
+            var pixels = screenWidth * (float)screenHeight;
+            // The run from the first item; else the run after the last changing one (a progress bar that still
+            // moves under an end screen).
+            var after = changing + 1;
+            if (unchanged > 0 && WorthATexture(0, unchanged, pixels))
+                (_from, _to) = (0, unchanged);
+            else if (after > 0 && after < _items.Count && WorthATexture(after, _items.Count, pixels))
+                (_from, _to) = (after, _items.Count);
+            if (_to > 0)
+                _layer.Record(screenWidth, screenHeight, (Painter: this, From: _from, To: _to, Height: screenHeight), static s => s.Painter.DrawItems(s.From, s.To, s.Height));
         }
-        if (_cached > 0)
-            _layer.Show();
-        DrawItems(_cached, _items.Count, screenHeight);
+        if (_to == 0)
+        {
+            DrawItems(0, _items.Count, screenHeight);
+            return;
+        }
+        DrawItems(0, _from, screenHeight);
+        _layer.Show();
+        DrawItems(_to, _items.Count, screenHeight);
     }
 
     public void Dispose() => _layer.Dispose();
 
     /// <summary>
-    /// Whether the first <paramref name="count"/> items fill more pixels than the one quad that would show them
+    /// Whether items [<paramref name="from"/>, <paramref name="to"/>) fill more pixels than the one quad that would show them
     /// from a texture (a fifth more than the screen, shadows' and outlines' extra layers counted): a full-screen dim
     /// layer with a panel is; a level's small labels and bars are not.
     /// </summary>
-    private bool WorthATexture(int count, float screenPixels)
+    private bool WorthATexture(int from, int to, float screenPixels)
     {
         var pixels = 0f;
-        for (var i = 0; i < count; i++)
+        for (var i = from; i < to; i++)
         {
             var r = _items[i].Rect;
             var graphic = _items[i].Graphic;

@@ -9,29 +9,53 @@ namespace SweepRunner.Platform;
 public sealed class UiDrawSnapshot
 {
     private readonly List<Look> _looks = new(256);
+    private readonly List<bool> _changed = new(256);
+
+    /// <summary>The last item of the latest update that did not look like the snapshot before (-1 when none).</summary>
+    public int LastChanged { get; private set; } = -1;
+
+    /// <summary>Whether any item in [<paramref name="from"/>, <paramref name="to"/>) of the latest update looked different from the snapshot before.</summary>
+    public bool AnyChanged(int from, int to)
+    {
+        for (var i = from; i < to; i++)
+        {
+            if (i >= _changed.Count || _changed[i])
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Stores <paramref name="items"/> as the latest snapshot; returns how many of them, from the first, look exactly like the snapshot before.</summary>
     public int Update(List<UiDrawItem> items)
     {
         var same = -1;
+        LastChanged = -1;
         for (var i = 0; i < items.Count; i++)
         {
             var look = Look.Of(items[i]);
+            var changed = i >= _looks.Count || !look.Equals(_looks[i]) || items[i].Graphic is UiLine;
             if (i < _looks.Count)
             {
-                if (same < 0 && (!look.Equals(_looks[i]) || items[i].Graphic is UiLine))
-                    same = i;
                 _looks[i] = look;
+                _changed[i] = changed;
             }
             else
             {
+                _looks.Add(look);
+                _changed.Add(changed);
+            }
+            if (changed)
+            {
                 if (same < 0)
                     same = i;
-                _looks.Add(look);
+                LastChanged = i;
             }
         }
         if (_looks.Count > items.Count)
+        {
             _looks.RemoveRange(items.Count, _looks.Count - items.Count);
+            _changed.RemoveRange(items.Count, _changed.Count - items.Count);
+        }
         return same < 0 ? items.Count : same;
     }
 

@@ -43,6 +43,36 @@ public class UiDrawSnapshotTests
     }
 
     [Fact]
+    public void Tells_which_items_changed_so_a_still_run_after_a_moving_bar_can_be_kept()
+    {
+        var ui = new UiFixture();
+        var canvas = ui.Canvas("screen");
+        var bar = ui.Image("bar", canvas.SceneObject, 0, 0, 1080, 40);
+        ui.Image("dim", canvas.SceneObject, 0, 0, 1080, 1920);
+        ui.Image("card", canvas.SceneObject, 100, 100, 800, 800);
+        var items = new List<UiDrawItem>();
+        var snapshot = new UiDrawSnapshot();
+        var system = UiSystem.For(ui.Engine);
+        system.CollectDrawItems(items);
+        snapshot.Update(items);
+        Assert.Equal(2, snapshot.LastChanged);
+
+        bar.FillAmount = 0.9f;
+        system.CollectDrawItems(items);
+        Assert.Equal(0, snapshot.Update(items));
+        Assert.Equal(0, snapshot.LastChanged);
+        Assert.True(snapshot.AnyChanged(0, 3));
+        Assert.False(snapshot.AnyChanged(1, 3));
+
+        system.CollectDrawItems(items);
+        snapshot.Update(items);
+        Assert.Equal(-1, snapshot.LastChanged);
+        Assert.False(snapshot.AnyChanged(0, 3));
+        // Past the list's end counts as changed: a run that no longer fits must not be kept.
+        Assert.True(snapshot.AnyChanged(1, 4));
+    }
+
+    [Fact]
     public void A_canvas_line_reads_as_changed_every_frame()
     {
         var ui = new UiFixture();
