@@ -26,12 +26,8 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
     {
         ui.CollectDrawItems(_items);
         var unchanged = _snapshot.Update(_items);
-        // The texture lasts while none of its items changes; one holding the first items takes in the rest once
-        // the whole list has settled (a screen's buttons stop punching), one after a changing item reaches back
-        // to the item after the one still changing once those between have settled.
         var changing = _snapshot.LastChanged;
-        if (_to > 0 && (_to > _items.Count || _snapshot.AnyChanged(_from, _to) || (_from == 0 && unchanged == _items.Count && _to < unchanged)
-            || (_from > 0 && (_to < _items.Count || (changing >= 0 && changing + 1 < _from)))))
+        if (_to > 0 && !TextureStillBest(unchanged, changing))
             _to = 0;
         if (_to == 0)
         {
@@ -57,6 +53,21 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
     }
 
     public void Dispose() => _layer.Dispose();
+
+    /// <summary>
+    /// Whether the texture's run still draws what its items look like and is still the longest run to keep: one
+    /// from the first item takes in the rest once the whole list has settled (a screen's buttons stop punching);
+    /// one after a changing item runs to the list's end, and reaches back to the item after the one still changing
+    /// once those between have settled (a frame in which nothing changes keeps it).
+    /// </summary>
+    private bool TextureStillBest(int unchanged, int changing)
+    {
+        if (_to > _items.Count || _snapshot.AnyChanged(_from, _to))
+            return false;
+        if (_from == 0)
+            return !(unchanged == _items.Count && _to < unchanged);
+        return _to == _items.Count && (changing < 0 || changing + 1 >= _from);
+    }
 
     /// <summary>
     /// Whether items [<paramref name="from"/>, <paramref name="to"/>) fill more pixels than the one quad that would show them
