@@ -8,8 +8,8 @@ namespace SweepRunner.Platform;
 /// Finds which colliders overlap each trigger after a step and sends volume entered / exited events.
 /// Jitter2 never tests pairs without a dynamic body (a kinematic player against a static trigger), so the
 /// overlap test is ours: candidates from the broad-phase tree, then an exact overlap test (box against box by
-/// separating axes, any other pair by Jitter2's convex test). A pair
-/// whose two sides are both static or asleep and unchanged keeps its last state without a test.
+/// separating axes, any other pair by Jitter2's convex test). A pair whose two sides are both static or asleep
+/// and unchanged keeps its last state without a test.
 /// </summary>
 internal sealed class VolumeTracker(World world, LayerMatrix layers)
 {
