@@ -11,6 +11,9 @@ namespace SweepRunner.Platform.Desktop;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>Opaque instances from which the opaque pass is sent to the renderer before the rest of the scene is set up.</summary>
+    private const int SendOpaqueAheadFrom = 1000;
+
     private readonly Engine _engine;
     private readonly LitShader _lit = new();
     private readonly MeshCache _meshes;
@@ -114,6 +117,14 @@ internal sealed class SceneRenderer : IDisposable
         _lit.Begin(world, viewProjection, eye);
         _batches.DrawOpaque();
         LitShader.End();
+        // A big opaque pass is most of the scene's pixels: sent now, a software renderer fills them on its
+        // threads while the shadows and the rest are set up, instead of all at once when the scene is resolved
+        // or shown. A small one is not worth the renderer starting a second batch.
+        if (DrawCounter.Instances >= SendOpaqueAheadFrom)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlCalls.Flush();
+        }
         SkyPainter.DrawBehind(world, viewProjection, eye);
         _shadows.Draw(world.Renderers, _meshes.Get(MeshKind.Plane, null)!, viewProjection, frustum, frame);
         _flatLabels.Draw(world.Labels);
