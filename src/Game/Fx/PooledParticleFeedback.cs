@@ -48,8 +48,8 @@ public abstract class PooledParticleFeedback : Feedback
     // The wait of the spawn delay, made when the delay is set, so a play makes none.
     private WaitSeconds _spawnWait = new(0.1f);
 
-    // The plays waiting for their spawn, each reused once its routine has ended; enough are ready from the start
-    // for a row of items breaking on a wall within one spawn delay (the bot's runs had up to 5 waiting at once).
+    // The plays waiting for their spawn, each reused once its routine has ended; a few are ready from the start,
+    // more where a level's effects reserve them (see ReserveRuns).
     private readonly DelayedRuns<SpawnRun> _runs;
 
     protected PooledParticleFeedback(PositionModes positionMode)
@@ -57,6 +57,9 @@ public abstract class PooledParticleFeedback : Feedback
         PositionMode = positionMode;
         _runs = new DelayedRuns<SpawnRun>(() => new SpawnRun(this), ready: 8);
     }
+
+    /// <summary>Readies <paramref name="count"/> plays waiting for their spawn at once (as many as the pool holds instances), so they make nothing.</summary>
+    public void ReserveRuns(int count) => _runs.Reserve(count);
 
     /// <summary>When played (and active): a routine on the owner that waits <see cref="SpawnDelay"/> and then spawns at the play position.</summary>
     protected override void CustomPlayFeedback(Vector3 position, float intensity)

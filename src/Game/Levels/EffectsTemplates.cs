@@ -114,18 +114,21 @@ public static class EffectsTemplates
     /// <summary>
     /// A burst spawned from the pool at the play position (plus <paramref name="offset"/>), in its template's
     /// colours. The pool is filled with <paramref name="pool"/> instances when the level has loaded (more
-    /// than the bot's runs ever had alive at once), so play spawns them without building any.
+    /// than the bot's runs ever had alive at once), and as many plays can wait for their spawn, so play
+    /// spawns them without building anything.
     /// </summary>
     private static void AddBurst(FeedbackPlayer player, Template<Tarq_ParticleSystem> burst, int pool, Vector3 offset = default)
     {
         Pool.Prewarm(burst, pool);
-        player.Feedbacks.Add(new FBP_Tarq_PooledSpawnPFX
+        var feedback = new FBP_Tarq_PooledSpawnPFX
         {
             ParticlesPrefab = burst,
             PositionMode = PooledParticleFeedback.PositionModes.Script,
             Offset = offset,
             SpawnDelay = BurstDelay,
-        });
+        };
+        feedback.ReserveRuns(pool);
+        player.Feedbacks.Add(feedback);
     }
 
     /// <summary>A burst spawned from the pool at the play position and recoloured with the registry entry for <paramref name="id"/>, when there is a registry.</summary>
@@ -140,14 +143,16 @@ public static class EffectsTemplates
             return;
         }
         Pool.Prewarm(burst, pool);
-        player.Feedbacks.Add(new FBP_Tarq_PooledPFXCustomColor
+        var feedback = new FBP_Tarq_PooledPFXCustomColor
         {
             ParticlesPrefab = burst,
             ColorsManager = colors,
             customColorSet = true,
             ColorToSet = position,
             SpawnDelay = BurstDelay,
-        });
+        };
+        feedback.ReserveRuns(pool);
+        player.Feedbacks.Add(feedback);
     }
 
     /// <summary>A template of an idle-until-spawned emitter that fires one burst of <paramref name="count"/> when it wakes.</summary>

@@ -34,6 +34,10 @@ public sealed class HorizontalStack : Component
     protected override void OnFirstFrame()
     {
         pm = GetComponentInParent<PlayerMovement>()!;
+        // Room for every item of the level, so a bar pushing a long row never grows the list in play.
+        var items = new List<Pickup_PushableItem>();
+        SceneObject.Engine.Lifecycle.FindAll(items);
+        ItemsBeingPushed.EnsureCapacity(items.Count);
         CurrentBar.GetComponent<PhysicsBody>()!.IsKinematic = true;
         ScaleContainer();
     }

@@ -69,6 +69,14 @@ public sealed class DelayedRuns<T> where T : DelayedRun
             _runs.Add(make());
     }
 
+    /// <summary>Makes bodies until <paramref name="count"/> are kept, so that many plays at once make none.</summary>
+    public void Reserve(int count)
+    {
+        _runs.EnsureCapacity(count);
+        while (_runs.Count < count)
+            _runs.Add(_make());
+    }
+
     public T Free()
     {
         foreach (var r in _runs)

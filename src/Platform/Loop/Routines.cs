@@ -36,12 +36,13 @@ public sealed class Routine
 public sealed class RoutineRunner
 {
     private readonly Engine _engine;
-    // Room for the routines a busy level has running at once, so starting one in play does not grow it.
-    private readonly List<Routine> _running = new(32);
+    // Room for the routines a busy level has running at once (a row of items breaking on a wall starts one
+    // spawn wait each), so starting one in play does not grow it.
+    private readonly List<Routine> _running = new(128);
     private readonly Stack<Routine> _spare = new(SpareRoutines);
 
-    /// <summary>Routines without a handle ready from the start, so the first plays of short effects make none.</summary>
-    private const int SpareRoutines = 8;
+    /// <summary>Routines without a handle ready from the start, so even a burst of short effects makes none.</summary>
+    private const int SpareRoutines = 96;
 
     internal RoutineRunner(Engine engine)
     {

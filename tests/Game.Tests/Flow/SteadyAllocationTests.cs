@@ -80,4 +80,28 @@ public class SteadyAllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_row_of_items_breaking_on_a_wall_at_once_allocates_nothing()
+    {
+        var t = LevelFixture.Launch(1, LevelFixture.Straight(groundTo: 58, endBlocks: false));
+        t.Step(5);
+        var fx = FXManager.fx!;
+        var at = new Vector3(0, 0.5f, 5f);
+        // One break played through first, so what is made once per process is made.
+        fx.ExplodeItemFX(at);
+        t.Step(240);
+
+        t.Logs.Capacity = t.Logs.Count + 1000;
+        var audio = (RecordingAudio)t.Engine.Audio;
+        audio.Played.Capacity = audio.Played.Count + 1000;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Forty items in one frame, as a full bar meets a wall: each a burst waiting for its spawn, a sound and a "-1".
+        for (var i = 0; i < 40; i++)
+            fx.ExplodeItemFX(at + new Vector3(i * 0.1f, 0, 0));
+        t.Step(240);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }
