@@ -32,8 +32,8 @@ internal sealed class GameServices
     /// <summary>First-play hints are off for this run (<c>--no-hints</c>).</summary>
     public bool HintsOff;
 
-    /// <summary>Hints shown in this run when there is no settings file to remember them in.</summary>
-    public readonly HashSet<string> HintsShown = new(StringComparer.Ordinal);
+    /// <summary>Hints shown in this run when there is no settings file to remember them in (room for every hint, so marking one in play makes nothing).</summary>
+    public readonly HashSet<string> HintsShown = new(8, StringComparer.Ordinal);
 
     /// <summary>The current engine's: what the static names read.</summary>
     public static GameServices Current => Engine.Current.Service<GameServices>();

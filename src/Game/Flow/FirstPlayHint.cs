@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using SweepRunner.Platform;
 
@@ -23,6 +22,10 @@ public sealed class FirstPlayHint : Component
 
     private Color colour;
     private Color outline;
+    // While the hint is up (kept in fields, not a routine, so showing one makes nothing).
+    private Transform? runner;
+    private float shownSeconds;
+    private float fadedSeconds = -1f;
 
     /// <summary>The hint is up.</summary>
     public bool Showing => Label.SceneObject.ActiveSelf;
@@ -41,24 +44,38 @@ public sealed class FirstPlayHint : Component
         if (!other.SceneObject.CompareTag(Tags.Player) || Showing || !FirstPlayHints.IsDue(engine, HintName))
             return;
         FirstPlayHints.MarkShown(engine, HintName);
-        StartRoutine(Show(other.Transform));
-    }
-
-    private IEnumerator Show(Transform runner)
-    {
         Label.Color = colour;
         Label.OutlineColor = outline;
         Label.SceneObject.SetActive(true);
-        for (var shown = 0f; shown < ShowSeconds - FadeSeconds && !Near(runner); shown += Time.Delta)
-            yield return null;
-        for (var t = 0f; t < FadeSeconds; t += Time.Delta)
+        runner = other.Transform;
+        shownSeconds = 0f;
+        fadedSeconds = -1f;
+    }
+
+    /// <summary>Every frame while up: held until its time is over or the runner is near, then faded and hidden.</summary>
+    protected override void OnFrame()
+    {
+        if (runner is null)
+            return;
+        if (fadedSeconds < 0f)
         {
-            var a = 1f - t / FadeSeconds;
+            if (shownSeconds < ShowSeconds - FadeSeconds && !Near(runner))
+            {
+                shownSeconds += Time.Delta;
+                return;
+            }
+            fadedSeconds = 0f;
+        }
+        if (fadedSeconds < FadeSeconds)
+        {
+            var a = 1f - fadedSeconds / FadeSeconds;
             Label.Color = colour with { A = colour.A * a };
             Label.OutlineColor = outline with { A = outline.A * a };
-            yield return null;
+            fadedSeconds += Time.Delta;
+            return;
         }
         Label.SceneObject.SetActive(false);
+        runner = null;
     }
 
     private bool Near(Transform runner)
