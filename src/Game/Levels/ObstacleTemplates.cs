@@ -70,7 +70,8 @@ public static class ObstacleTemplates
         bomb.Lift = 0.9f;
         bomb.Spin = 10f;
         bomb.LayerMask = 1 << Layers.Debris;
-        bomb.Reserve(fracturable.Fragments.Count);
+        // Its own pieces and those of walls before it that still lie within reach.
+        bomb.Reserve(4 * fracturable.Fragments.Count);
 
         var label = SceneBuild.Child(root, "HealthCounter", new Vector3(0, WallHeight * 0.55f, -WallDepth / 2 - 0.02f));
         var text = label.AddComponent<TextLabel>();
