@@ -26,9 +26,14 @@ public sealed class FirstPlayHint : Component
     private Transform? runner;
     private float shownSeconds;
     private float fadedSeconds = -1f;
+    // The level's other hints: one coming up fades out any still up, so two never overlap.
+    private readonly List<FirstPlayHint> others = [];
 
     /// <summary>The hint is up.</summary>
     public bool Showing => Label.SceneObject.ActiveSelf;
+
+    /// <summary>The hint is up and fading out.</summary>
+    public bool Fading => runner is not null && fadedSeconds >= 0f;
 
     /// <summary>Before the first frame: takes the label's colours (it fades from them) and hides it.</summary>
     protected override void OnFirstFrame()
@@ -36,6 +41,8 @@ public sealed class FirstPlayHint : Component
         colour = Label.Color;
         outline = Label.OutlineColor;
         Label.SceneObject.SetActive(false);
+        SceneObject.Engine.Lifecycle.FindAll(others);
+        others.Remove(this);
     }
 
     protected override void OnVolumeEntered(Collider other)
@@ -44,6 +51,11 @@ public sealed class FirstPlayHint : Component
         if (!other.SceneObject.CompareTag(Tags.Player) || Showing || !FirstPlayHints.IsDue(engine, HintName))
             return;
         FirstPlayHints.MarkShown(engine, HintName);
+        foreach (var hint in others)
+        {
+            if (hint.runner is not null && hint.fadedSeconds < 0f)
+                hint.fadedSeconds = 0f;
+        }
         Label.Color = colour;
         Label.OutlineColor = outline;
         Label.SceneObject.SetActive(true);

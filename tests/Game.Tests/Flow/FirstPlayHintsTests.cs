@@ -25,7 +25,7 @@ public sealed class FirstPlayHintsTests : IDisposable
 
     /// <summary>
     /// Plays the level to its end and gives the hints that came up, in the order they did; a hint still up
-    /// with the runner almost at its label (where it would fill the screen) fails the test.
+    /// with the runner almost at its label (where it would fill the screen), or two up at once, fails the test.
     /// </summary>
     private static List<string> Play(GameTestHost t)
     {
@@ -35,6 +35,7 @@ public sealed class FirstPlayHintsTests : IDisposable
         t.Tap(270, 600);
         t.RunUntil(() =>
         {
+            Assert.True(hints.Count(h => h.Showing && !h.Fading) <= 1, "two hints are up at once");
             foreach (var h in hints.Where(h => h.Showing))
             {
                 var d = h.Label.Transform.Position - runner.Position;
