@@ -7,6 +7,8 @@ public static class Layers
 {
     public const int Default = 0;
     public const int Volumes = 2;
+    /// <summary>Volumes that only the runner sets off (the level's end, its blocks and stop, the hints): items never test against them.</summary>
+    public const int RunnerVolumes = 3;
     public const int Ground = 8;
     public const int Player = 9;
     /// <summary>Loose items lying where they were put.</summary>
@@ -26,7 +28,8 @@ public static class Layers
     /// <summary>
     /// The runner passes through loose and dropped items (the bar does the pushing) and through its own bar,
     /// but stands on laid pieces; the bar's pieces never catch on the road. Wall debris only meets the road
-    /// and itself, so it never knocks items off the bar or holds up the runner.
+    /// and itself, so it never knocks items off the bar or holds up the runner. The runner's own volumes meet
+    /// the runner alone, so a pile of items sliding through the level's end costs them nothing.
     /// </summary>
     public static void ApplyCollisionMatrix()
     {
@@ -35,5 +38,10 @@ public static class Layers
         Physics.IgnoreLayerCollision(Player, Bar);
         foreach (var layer in (ReadOnlySpan<int>)[Player, Bar, Items, PushedItems, DroppedItems, Volumes])
             Physics.IgnoreLayerCollision(Debris, layer);
+        for (var layer = 0; layer < 32; layer++)
+        {
+            if (layer != Player)
+                Physics.IgnoreLayerCollision(RunnerVolumes, layer);
+        }
     }
 }

@@ -174,7 +174,7 @@ public static class ObstacleTemplates
 
         var volume = SceneBuild.Child(root, "Volume", new Vector3(0, 1f, length / 2));
         volume.Tag = Tags.LEBlock;
-        volume.Layer = Layers.Volumes;
+        volume.Layer = Layers.RunnerVolumes;
         volume.Transform.LocalScale = new Vector3(BlockWidth, 2f, length * 0.9f);
         volume.AddComponent<BoxCollider>().IsTrigger = true;
 

@@ -26,7 +26,7 @@ public static class EndRunBuilder
         var palette = level.Palette;
         var pose = PathPose.At(level.Spline, blocks.at);
 
-        var root = new SceneObject("DistanceBasedLevelEnd") { Layer = Layers.Volumes };
+        var root = new SceneObject("DistanceBasedLevelEnd") { Layer = Layers.RunnerVolumes };
         root.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         var volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
@@ -68,7 +68,7 @@ public static class EndRunBuilder
     private static void Stop(SceneObject root, float wallFront)
     {
         var stop = SceneBuild.Child(root, "FinishStop", new Vector3(0, 1.5f, wallFront - StopDepth / 2));
-        stop.Layer = Layers.Volumes;
+        stop.Layer = Layers.RunnerVolumes;
         var volume = stop.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(Width, 3f, StopDepth);

@@ -61,7 +61,7 @@ public sealed class HintsKind : ILevelKind
             // Never behind the runner's start, so each is set off by running, not by the level loading.
             var trigger = PathPose.At(level.Spline, Math.Max(FirstTrigger, at - Lead));
             var o = SceneBuild.Child(root, "Hint_" + name, Vector3.Zero);
-            o.Layer = Layers.Volumes;
+            o.Layer = Layers.RunnerVolumes;
             o.Transform.SetPositionAndRotation(trigger.Offset(0, 1.5f), trigger.Rotation);
             var volume = o.AddComponent<BoxCollider>();
             volume.IsTrigger = true;
