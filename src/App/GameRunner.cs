@@ -11,7 +11,6 @@ internal static class GameRunner
     /// <summary>Headless runs without --frames stop here at the latest (ten minutes of play).</summary>
     private const int HeadlessFrameCap = 60 * 600;
 
-    /// <summary>Half the cores, at most four: a busy scene's steps are shared without crowding out the drawing.</summary>
     private const int EditorWidth = 1280;
     private const int EditorHeight = 800;
 
