@@ -209,9 +209,14 @@ internal sealed class TransformSync(PhysicsWorld physics, World world, JitterCal
                 native.AngularVelocity = JVector.Zero;
                 continue;
             }
+            // A pose read back from the solver needs no push: the transform is not queued for it (its children
+            // still are), so a pile's awake items are not walked again at the next step.
+            var queued = t.MoveQueued;
+            t.MoveQueued = true;
             t.SetPositionAndRotation(native.Position.ToNumerics(), native.Orientation.ToNumerics());
             b.SyncedPosition = t.Position;
             b.SyncedRotation = t.Rotation;
+            t.MoveQueued = queued;
         }
     }
 
