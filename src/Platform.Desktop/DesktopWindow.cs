@@ -49,6 +49,7 @@ public sealed class DesktopWindow : IDisposable
             // Single-sampled where the scene can be multisampled off screen (the UI's pixels then cost one sample each).
             var samples = MultisampledScene.Offscreen ? 0 : ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(samples | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            DriverThread.Request();
             Raylib.InitWindow(options.Width, options.Height, options.Title);
             if (!Raylib.IsWindowReady())
                 throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");

@@ -41,6 +41,23 @@ internal static unsafe class GlCalls
     private static delegate* unmanaged[Cdecl]<uint, uint, uint, uint, void>* _framebufferRenderbuffer;
     private static delegate* unmanaged[Cdecl]<uint, uint>* _checkFramebufferStatus;
     private static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void>* _blitFramebuffer;
+    private const uint ArrayBuffer = 0x8892;
+    private const uint MapWrite = 0x2;
+    private const uint MapPersistent = 0x40;
+    private const uint MapCoherent = 0x80;
+    private const uint SyncGpuCommandsComplete = 0x9117;
+    private const uint SyncFlushCommands = 0x1;
+    private const uint Triangles = 0x4;
+    private const uint UnsignedShort = 0x1403;
+
+    private static delegate* unmanaged[Cdecl]<int, uint*, void>* _genBuffers;
+    private static delegate* unmanaged[Cdecl]<uint, uint, void>* _bindBuffer;
+    private static delegate* unmanaged[Cdecl]<uint, nint, void*, uint, void>* _bufferStorage;
+    private static delegate* unmanaged[Cdecl]<uint, nint, nint, uint, void*>* _mapBufferRange;
+    private static delegate* unmanaged[Cdecl]<uint, uint, nint>* _fenceSync;
+    private static delegate* unmanaged[Cdecl]<nint, uint, ulong, uint>* _clientWaitSync;
+    private static delegate* unmanaged[Cdecl]<nint, void>* _deleteSync;
+    private static delegate* unmanaged[Cdecl]<uint, int, uint, void*, int, uint, void>* _drawInstancedFrom;
     private static bool _looked;
     private static bool _framebuffers;
 
@@ -159,6 +176,60 @@ internal static unsafe class GlCalls
         (*_bindFramebuffer)(Framebuffer, 0);
     }
 
+    /// <summary>
+    /// Whether the open window's GL has buffers that stay mapped, fences and instanced draws from a first instance
+    /// (GL 4.4, or its extensions), so instance data can be written straight into buffer memory.
+    /// </summary>
+    public static bool HasMappedBuffers
+    {
+        get
+        {
+            Look();
+            return _genBuffers != null && *_genBuffers != null && _bindBuffer != null && *_bindBuffer != null
+                && _bufferStorage != null && *_bufferStorage != null && _mapBufferRange != null && *_mapBufferRange != null
+                && _fenceSync != null && *_fenceSync != null && _clientWaitSync != null && *_clientWaitSync != null
+                && _deleteSync != null && *_deleteSync != null && _drawInstancedFrom != null && *_drawInstancedFrom != null;
+        }
+    }
+
+    /// <summary>
+    /// A vertex buffer of <paramref name="bytes"/> mapped for writing for as long as it lives (coherent: what is written
+    /// is seen by the next draw), left bound to the array target; 0 and a null pointer when the renderer refuses it.
+    /// </summary>
+    public static uint MakeMappedBuffer(int bytes, out byte* memory)
+    {
+        memory = null;
+        uint buffer = 0;
+        (*_genBuffers)(1, &buffer);
+        (*_bindBuffer)(ArrayBuffer, buffer);
+        const uint flags = MapWrite | MapPersistent | MapCoherent;
+        (*_bufferStorage)(ArrayBuffer, bytes, null, flags);
+        memory = (byte*)(*_mapBufferRange)(ArrayBuffer, 0, bytes, flags);
+        if (memory == null)
+        {
+            Rlgl.UnloadVertexBuffer(buffer);
+            return 0;
+        }
+        return buffer;
+    }
+
+    /// <summary>Binds <paramref name="buffer"/> to the array target (for setting attributes from it).</summary>
+    public static void BindArrayBuffer(uint buffer) => (*_bindBuffer)(ArrayBuffer, buffer);
+
+    /// <summary>Draws the bound vertex array's 16-bit-indexed triangles <paramref name="instances"/> times, from instance <paramref name="first"/> of its per-instance attributes.</summary>
+    public static void DrawInstanced(int indices, int instances, int first) =>
+        (*_drawInstancedFrom)(Triangles, indices, UnsignedShort, null, instances, (uint)first);
+
+    /// <summary>A fence that is signalled once every command given before it has been carried out.</summary>
+    public static nint Fence() => (*_fenceSync)(SyncGpuCommandsComplete, 0);
+
+    /// <summary>Waits up to <paramref name="timeoutNs"/> for <paramref name="fence"/>, then deletes it.</summary>
+    public static void WaitAndDelete(nint fence, ulong timeoutNs)
+    {
+        (*_clientWaitSync)(fence, SyncFlushCommands, timeoutNs);
+        (*_deleteSync)(fence);
+    }
+
     private static void Look()
     {
         if (_looked)
@@ -184,6 +255,14 @@ internal static unsafe class GlCalls
         _framebufferRenderbuffer = (delegate* unmanaged[Cdecl]<uint, uint, uint, uint, void>*)Export(raylib, "glad_glFramebufferRenderbuffer");
         _checkFramebufferStatus = (delegate* unmanaged[Cdecl]<uint, uint>*)Export(raylib, "glad_glCheckFramebufferStatus");
         _blitFramebuffer = (delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void>*)Export(raylib, "glad_glBlitFramebuffer");
+        _genBuffers = (delegate* unmanaged[Cdecl]<int, uint*, void>*)Export(raylib, "glad_glGenBuffers");
+        _bindBuffer = (delegate* unmanaged[Cdecl]<uint, uint, void>*)Export(raylib, "glad_glBindBuffer");
+        _bufferStorage = (delegate* unmanaged[Cdecl]<uint, nint, void*, uint, void>*)Export(raylib, "glad_glBufferStorage");
+        _mapBufferRange = (delegate* unmanaged[Cdecl]<uint, nint, nint, uint, void*>*)Export(raylib, "glad_glMapBufferRange");
+        _fenceSync = (delegate* unmanaged[Cdecl]<uint, uint, nint>*)Export(raylib, "glad_glFenceSync");
+        _clientWaitSync = (delegate* unmanaged[Cdecl]<nint, uint, ulong, uint>*)Export(raylib, "glad_glClientWaitSync");
+        _deleteSync = (delegate* unmanaged[Cdecl]<nint, void>*)Export(raylib, "glad_glDeleteSync");
+        _drawInstancedFrom = (delegate* unmanaged[Cdecl]<uint, int, uint, void*, int, uint, void>*)Export(raylib, "glad_glDrawElementsInstancedBaseInstance");
         _framebuffers = _genFramebuffers != null && _deleteFramebuffers != null && _bindFramebuffer != null && _genRenderbuffers != null
             && _deleteRenderbuffers != null && _bindRenderbuffer != null && _renderbufferStorageMultisample != null
             && _framebufferRenderbuffer != null && _checkFramebufferStatus != null && _blitFramebuffer != null;

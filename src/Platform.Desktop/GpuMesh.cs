@@ -16,6 +16,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     private Mesh _mesh;
     private uint _instanceBuffer;
     private int _capacity;
+    // Null when the instances are uploaded for each draw instead.
+    private byte* _mapped;
+    private long _frame = -1;
+    private int _used;
 
     /// <summary>This frame's opaque instances drawn with back faces culled, filled by <see cref="MeshBatches"/>.</summary>
     public InstanceList Opaque { get; }
@@ -83,12 +87,36 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (instances.IsEmpty)
             return;
         Rlgl.EnableVertexArray(_mesh.VaoId);
-        EnsureCapacity(instances.Length);
-        fixed (InstanceData* data = instances)
-            Rlgl.UpdateVertexBuffer(_instanceBuffer, data, instances.Length * InstanceData.Stride, 0);
-        Rlgl.DrawVertexArrayElementsInstanced(0, _mesh.TriangleCount * 3, null, instances.Length);
+        if (_mapped != null)
+            DrawMapped(instances);
+        else
+        {
+            EnsureCapacity(instances.Length);
+            fixed (InstanceData* data = instances)
+                Rlgl.UpdateVertexBuffer(_instanceBuffer, data, instances.Length * InstanceData.Stride, 0);
+            Rlgl.DrawVertexArrayElementsInstanced(0, _mesh.TriangleCount * 3, null, instances.Length);
+        }
         DrawCounter.Instanced(instances.Length);
         Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>
+    /// Writes the instances after those drawn earlier in the frame (a mesh is drawn in several passes) into the frame's
+    /// third of the mapped buffer, and draws from there: no upload, so a driver that carries out GL calls on a thread
+    /// of its own (Mesa's, on by default here) never has the frame wait for it to catch up.
+    /// </summary>
+    private void DrawMapped(ReadOnlySpan<InstanceData> instances)
+    {
+        if (_frame != InstanceFrames.Frame)
+        {
+            _frame = InstanceFrames.Frame;
+            _used = 0;
+        }
+        EnsureCapacity(_used + instances.Length);
+        var first = InstanceFrames.Region * _capacity + _used;
+        instances.CopyTo(new Span<InstanceData>(_mapped + (long)first * InstanceData.Stride, instances.Length));
+        GlCalls.DrawInstanced(_mesh.TriangleCount * 3, instances.Length, first);
+        _used += instances.Length;
     }
 
     public void Dispose()
@@ -96,10 +124,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (_instanceBuffer != 0)
             Rlgl.UnloadVertexBuffer(_instanceBuffer);
         _instanceBuffer = 0;
+        _mapped = null;
         Raylib.UnloadMesh(_mesh);
         _mesh = default;
     }
 
+    /// <summary>Room for <paramref name="count"/> instances (in each frame's third, when mapped); growing starts an empty buffer.</summary>
     private void EnsureCapacity(int count)
     {
         if (count <= _capacity)
@@ -107,7 +137,15 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (_instanceBuffer != 0)
             Rlgl.UnloadVertexBuffer(_instanceBuffer);
         _capacity = Math.Max(64, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
-        _instanceBuffer = Rlgl.LoadVertexBuffer(null, _capacity * InstanceData.Stride, true);
+        _used = 0;
+        _instanceBuffer = GlCalls.HasMappedBuffers
+            ? GlCalls.MakeMappedBuffer(InstanceFrames.InFlight * _capacity * InstanceData.Stride, out _mapped)
+            : 0;
+        if (_instanceBuffer == 0)
+        {
+            _mapped = null;
+            _instanceBuffer = Rlgl.LoadVertexBuffer(null, _capacity * InstanceData.Stride, true);
+        }
         for (uint i = 0; i < 4; i++)
             Attribute(ModelLocation + i, (int)i * 16);
         Attribute(ColorLocation, 64);

@@ -46,9 +46,11 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         DrawCounter.Reset();
+        InstanceFrames.Begin();
         var world = _engine.Rendering;
         var width = _engine.Screen.Width;
         var height = _engine.Screen.Height;
+        _ui.Prepare(_engine.Ui, width, height);
         var camera = world.MainCamera;
         if (camera is null)
         {
@@ -65,7 +67,7 @@ internal sealed class SceneRenderer : IDisposable
             if (offscreen)
                 _multisampled.Resolve();
         }
-        _ui.Draw(_engine.Ui, width, height);
+        _ui.Show();
         _meshes.UnloadUnused(_engine.Clock.FrameCount);
     }
 

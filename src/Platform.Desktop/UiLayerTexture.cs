@@ -29,9 +29,7 @@ internal sealed class UiLayerTexture : IDisposable
         }
         PlayAreaViewport.BeginTexture(_texture);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        // Colour blends as usual; alpha adds up as coverage, so the texture ends premultiplied.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        BlendAsRecorded();
         draw(state);
         Raylib.EndBlendMode();
         PlayAreaViewport.EndTexture();
@@ -50,6 +48,22 @@ internal sealed class UiLayerTexture : IDisposable
         Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         GlCalls.SetMultisample(multisampled);
+    }
+
+    /// <summary>Draws the texture into another one being recorded (premultiplied onto premultiplied), then blends as recording does.</summary>
+    public void ShowWhileRecording()
+    {
+        var texture = _texture.Texture;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        BlendAsRecorded();
+    }
+
+    // Colour blends as usual; alpha adds up as coverage, so the texture ends premultiplied.
+    private static void BlendAsRecorded()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     public void Dispose() => Unload();

@@ -9,7 +9,8 @@ namespace SweepRunner.Platform.Desktop;
 /// dim layer and panel, the pause overlay) is drawn once into a texture and shown from it until one of them
 /// changes; the items after it (a score counting up, a punching button) are drawn as usual. When an item early
 /// in the list keeps changing (a progress bar under the screen), the run after the last changing item is kept
-/// instead, the items before it drawn as usual beneath.
+/// instead, the items before it drawn as usual beneath. All of it is drawn into a texture of its own before the
+/// scene (<see cref="Prepare"/>) and laid over the scene as one quad (<see cref="Show"/>).
 /// </summary>
 internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposable
 {
@@ -18,13 +19,22 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
     private readonly List<UiDrawItem> _items = new(256);
     private readonly UiDrawSnapshot _snapshot = new();
     private readonly UiLayerTexture _layer = new();
+    // This frame's whole UI, the kept run shown inside it.
+    private readonly UiLayerTexture _frame = new();
+    private bool _shown;
     // The texture holds items [_from, _to); none while _to is 0.
     private int _from;
     private int _to;
 
-    public void Draw(UiSystem ui, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws this frame's UI into the frame's texture, before the scene is drawn: its many small quads (text,
+    /// rounded corners) then reach the driver while nothing else is queued. Sent after the scene, with Mesa's GL
+    /// thread behind on the scene's meshes, they had the frame wait for that thread.
+    /// </summary>
+    public void Prepare(UiSystem ui, int screenWidth, int screenHeight)
     {
         ui.CollectDrawItems(_items);
+        _shown = _items.Count > 0;
         var unchanged = _snapshot.Update(_items);
         var changing = _snapshot.LastChanged;
         if (_to > 0 && !TextureStillBest(unchanged, changing))
@@ -42,17 +52,34 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
             if (_to > 0)
                 _layer.Record(screenWidth, screenHeight, (Painter: this, From: _from, To: _to, Height: screenHeight), static s => s.Painter.DrawItems(s.From, s.To, s.Height));
         }
+        if (_shown)
+            _frame.Record(screenWidth, screenHeight, (Painter: this, Height: screenHeight), static s => s.Painter.DrawFrame(s.Height));
+    }
+
+    /// <summary>Lays the UI drawn by <see cref="Prepare"/> over the play area.</summary>
+    public void Show()
+    {
+        if (_shown)
+            _frame.Show();
+    }
+
+    private void DrawFrame(int screenHeight)
+    {
         if (_to == 0)
         {
             DrawItems(0, _items.Count, screenHeight);
             return;
         }
         DrawItems(0, _from, screenHeight);
-        _layer.Show();
+        _layer.ShowWhileRecording();
         DrawItems(_to, _items.Count, screenHeight);
     }
 
-    public void Dispose() => _layer.Dispose();
+    public void Dispose()
+    {
+        _layer.Dispose();
+        _frame.Dispose();
+    }
 
     /// <summary>
     /// Whether the texture's run still draws what its items look like and is still the longest run to keep: one
