@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LabelPainter _labels;
     private readonly FlatLabelPainter _flatLabels;
     private readonly UiPainter _ui;
+    private readonly UiLayerTexture _overlay = new();
     private readonly ShadowPainter _shadows = new();
     private readonly StripPainter _strips = new();
     private readonly MultisampledScene _multisampled;
@@ -52,6 +53,12 @@ internal sealed class SceneRenderer : IDisposable
         var height = _engine.Screen.Height;
         _ui.Prepare(_engine.Ui, width, height);
         var camera = world.MainCamera;
+        // The texts and the UI over the scene are drawn first, into a texture laid over it: their many small quads
+        // then reach the driver while nothing else is queued. Sent after the scene, with Mesa's GL thread still busy
+        // with the scene's meshes, they had the frame wait for that thread.
+        var overlay = _ui.HasItems || (camera is not null && world.Labels.Count > 0);
+        if (overlay)
+            _overlay.Record(width, height, (Renderer: this, Camera: camera, Height: height), static s => s.Renderer.DrawOverlay(s.Camera, s.Height));
         if (camera is null)
         {
             // A flat gradient has no edges to smooth.
@@ -63,18 +70,26 @@ internal sealed class SceneRenderer : IDisposable
             var offscreen = Multisampled && MultisampledScene.Offscreen && _multisampled.Begin();
             SkyPainter.ClearFor3D(world);
             DrawWorld(world, camera);
-            _labels.Draw(world.Labels, camera, height);
             if (offscreen)
                 _multisampled.Resolve();
         }
-        _ui.Show();
+        if (overlay)
+            _overlay.Show();
         _meshes.UnloadUnused(_engine.Clock.FrameCount);
+    }
+
+    private void DrawOverlay(Camera? camera, int height)
+    {
+        if (camera is not null)
+            _labels.Draw(_engine.Rendering.Labels, camera, height);
+        _ui.Draw(height);
     }
 
     public void Dispose()
     {
         _lit.Dispose();
         _ui.Dispose();
+        _overlay.Dispose();
         _shadows.Dispose();
         _meshes.Dispose();
         _fonts.Dispose();

@@ -9,8 +9,8 @@ namespace SweepRunner.Platform.Desktop;
 /// dim layer and panel, the pause overlay) is drawn once into a texture and shown from it until one of them
 /// changes; the items after it (a score counting up, a punching button) are drawn as usual. When an item early
 /// in the list keeps changing (a progress bar under the screen), the run after the last changing item is kept
-/// instead, the items before it drawn as usual beneath. All of it is drawn into a texture of its own before the
-/// scene (<see cref="Prepare"/>) and laid over the scene as one quad (<see cref="Show"/>).
+/// instead, the items before it drawn as usual beneath. The frame's UI is drawn before the scene, into the
+/// texture that is laid over it (<see cref="SceneRenderer"/>).
 /// </summary>
 internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposable
 {
@@ -19,51 +19,37 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
     private readonly List<UiDrawItem> _items = new(256);
     private readonly UiDrawSnapshot _snapshot = new();
     private readonly UiLayerTexture _layer = new();
-    // This frame's whole UI, the kept run shown inside it.
-    private readonly UiLayerTexture _frame = new();
-    private bool _shown;
     // The texture holds items [_from, _to); none while _to is 0.
     private int _from;
     private int _to;
 
-    /// <summary>
-    /// Draws this frame's UI into the frame's texture, before the scene is drawn: its many small quads (text,
-    /// rounded corners) then reach the driver while nothing else is queued. Sent after the scene, with Mesa's GL
-    /// thread behind on the scene's meshes, they had the frame wait for that thread.
-    /// </summary>
+    /// <summary>Takes this frame's items and keeps the texture of a still run up to date (drawn with <see cref="Draw"/>).</summary>
     public void Prepare(UiSystem ui, int screenWidth, int screenHeight)
     {
         ui.CollectDrawItems(_items);
-        _shown = _items.Count > 0;
         var unchanged = _snapshot.Update(_items);
         var changing = _snapshot.LastChanged;
         if (_to > 0 && !TextureStillBest(unchanged, changing))
             _to = 0;
-        if (_to == 0)
-        {
-            var pixels = screenWidth * (float)screenHeight;
-            // The run from the first item; else the run after the last changing one (a progress bar that still
-            // moves under an end screen).
-            var after = changing + 1;
-            if (unchanged > 0 && WorthATexture(0, unchanged, pixels))
-                (_from, _to) = (0, unchanged);
-            else if (after > 0 && after < _items.Count && WorthATexture(after, _items.Count, pixels))
-                (_from, _to) = (after, _items.Count);
-            if (_to > 0)
-                _layer.Record(screenWidth, screenHeight, (Painter: this, From: _from, To: _to, Height: screenHeight), static s => s.Painter.DrawItems(s.From, s.To, s.Height));
-        }
-        if (_shown)
-            _frame.Record(screenWidth, screenHeight, (Painter: this, Height: screenHeight), static s => s.Painter.DrawFrame(s.Height));
+        if (_to > 0)
+            return;
+        var pixels = screenWidth * (float)screenHeight;
+        // The run from the first item; else the run after the last changing one (a progress bar that still
+        // moves under an end screen).
+        var after = changing + 1;
+        if (unchanged > 0 && WorthATexture(0, unchanged, pixels))
+            (_from, _to) = (0, unchanged);
+        else if (after > 0 && after < _items.Count && WorthATexture(after, _items.Count, pixels))
+            (_from, _to) = (after, _items.Count);
+        if (_to > 0)
+            _layer.Record(screenWidth, screenHeight, (Painter: this, From: _from, To: _to, Height: screenHeight), static s => s.Painter.DrawItems(s.From, s.To, s.Height));
     }
 
-    /// <summary>Lays the UI drawn by <see cref="Prepare"/> over the play area.</summary>
-    public void Show()
-    {
-        if (_shown)
-            _frame.Show();
-    }
+    /// <summary>Whether the frame has anything to draw.</summary>
+    public bool HasItems => _items.Count > 0;
 
-    private void DrawFrame(int screenHeight)
+    /// <summary>Draws the items taken by <see cref="Prepare"/>, the still run from its texture, into the texture being recorded.</summary>
+    public void Draw(int screenHeight)
     {
         if (_to == 0)
         {
@@ -75,11 +61,7 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
         DrawItems(_to, _items.Count, screenHeight);
     }
 
-    public void Dispose()
-    {
-        _layer.Dispose();
-        _frame.Dispose();
-    }
+    public void Dispose() => _layer.Dispose();
 
     /// <summary>
     /// Whether the texture's run still draws what its items look like and is still the longest run to keep: one
