@@ -25,9 +25,9 @@ public static class LevelLimits
     public const int MaxListLength = 300;
     /// <summary>
     /// All items, pickups and blades of a level together. At this many, swept into one pile in front of the bar
-    /// (scenarios/level04: about 1,900 bodies awake at once), the window under a software renderer runs at 57 to
-    /// 60 fps capped, but a frame with a physics step takes 19 to 21 ms; laid out the same way, about 1,200 items
-    /// keep every frame within 60 fps (docs/PERFORMANCE.md). The shipped levels draw 400 to 800 objects at 60 fps.
+    /// (scenarios/level04: about 1,900 bodies awake at once), the window under a software renderer holds 60 fps
+    /// capped, the slowest hundredth of frames at 16.8 to 17.1 ms (docs/PERFORMANCE.md).
+    /// The shipped levels draw 400 to 800 objects at 60 fps.
     /// </summary>
     public const int MaxContent = 3000;
 
