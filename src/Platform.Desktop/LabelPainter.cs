@@ -11,7 +11,8 @@ internal sealed class LabelPainter(FontSet fonts, RichTextPainter rich)
     // Room for the floating texts of a busy moment (a "+1" per laid item, a "-1" per broken one).
     private readonly List<(Vector3 Screen, TextLabel Label)> _visible = new(64);
 
-    public void Draw(RenderSet<TextLabel> labels, Camera camera, int screenHeight)
+    /// <summary>Takes the frame's labels in front of the camera, farthest first; false when there are none.</summary>
+    public bool Collect(RenderSet<TextLabel> labels, Camera camera)
     {
         _visible.Clear();
         for (var i = 0; i < labels.Count; i++)
@@ -24,6 +25,12 @@ internal sealed class LabelPainter(FontSet fonts, RichTextPainter rich)
                 _visible.Add((screen, label));
         }
         _visible.Sort(FarthestFirst);
+        return _visible.Count > 0;
+    }
+
+    /// <summary>Draws the labels taken by <see cref="Collect"/>.</summary>
+    public void Draw(Camera camera, int screenHeight)
+    {
         var pixelsPerUnitAtOne = screenHeight / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f));
         foreach (var (anchor, label) in _visible)
         {

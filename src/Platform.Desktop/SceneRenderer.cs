@@ -56,9 +56,11 @@ internal sealed class SceneRenderer : IDisposable
         // The texts and the UI over the scene are drawn first, into a texture laid over it: their many small quads
         // then reach the driver while nothing else is queued. Sent after the scene, with Mesa's GL thread still busy
         // with the scene's meshes, they had the frame wait for that thread.
-        var overlay = _ui.HasItems || (camera is not null && world.Labels.Count > 0);
+        // A still screen with nothing else over the scene is shown straight from its own texture.
+        var labels = camera is not null && _labels.Collect(world.Labels, camera);
+        var overlay = labels || _ui.HasItemsBeyondKept;
         if (overlay)
-            _overlay.Record(width, height, (Renderer: this, Camera: camera, Height: height), static s => s.Renderer.DrawOverlay(s.Camera, s.Height));
+            _overlay.Record(width, height, (Renderer: this, Camera: labels ? camera : null, Height: height), static s => s.Renderer.DrawOverlay(s.Camera, s.Height));
         if (camera is null)
         {
             // A flat gradient has no edges to smooth.
@@ -75,13 +77,16 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (overlay)
             _overlay.Show();
+        else if (_ui.AllKept)
+            _ui.ShowKept();
         _meshes.UnloadUnused(_engine.Clock.FrameCount);
     }
 
+    /// <summary>The labels (when <paramref name="camera"/> is given) and the UI, into the overlay being recorded.</summary>
     private void DrawOverlay(Camera? camera, int height)
     {
         if (camera is not null)
-            _labels.Draw(_engine.Rendering.Labels, camera, height);
+            _labels.Draw(camera, height);
         _ui.Draw(height);
     }
 

@@ -45,8 +45,14 @@ internal sealed class UiPainter(FontSet fonts, RichTextPainter rich) : IDisposab
             _layer.Record(screenWidth, screenHeight, (Painter: this, From: _from, To: _to, Height: screenHeight), static s => s.Painter.DrawItems(s.From, s.To, s.Height));
     }
 
-    /// <summary>Whether the frame has anything to draw.</summary>
-    public bool HasItems => _items.Count > 0;
+    /// <summary>Whether every item of the frame is in the kept still run (shown with <see cref="ShowKept"/>).</summary>
+    public bool AllKept => _to > 0 && _from == 0 && _to == _items.Count;
+
+    /// <summary>Whether the frame has items to draw other than those of the kept still run.</summary>
+    public bool HasItemsBeyondKept => _items.Count > 0 && !AllKept;
+
+    /// <summary>Lays the kept still run over the play area.</summary>
+    public void ShowKept() => _layer.Show();
 
     /// <summary>Draws the items taken by <see cref="Prepare"/>, the still run from its texture, into the texture being recorded.</summary>
     public void Draw(int screenHeight)
