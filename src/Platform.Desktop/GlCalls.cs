@@ -27,6 +27,15 @@ internal static unsafe class GlCalls
     private const uint Depth24Stencil8 = 0x88F0;
     private const uint FramebufferComplete = 0x8CD5;
 
+    private const uint ArrayBuffer = 0x8892;
+    private const uint MapWrite = 0x2;
+    private const uint MapPersistent = 0x40;
+    private const uint MapCoherent = 0x80;
+    private const uint SyncGpuCommandsComplete = 0x9117;
+    private const uint SyncFlushCommands = 0x1;
+    private const uint Triangles = 0x4;
+    private const uint UnsignedShort = 0x1403;
+
     private static delegate* unmanaged[Cdecl]<void>* _flush;
     private static delegate* unmanaged[Cdecl]<uint, void>* _clear;
     private static delegate* unmanaged[Cdecl]<uint, void>* _enable;
@@ -41,15 +50,6 @@ internal static unsafe class GlCalls
     private static delegate* unmanaged[Cdecl]<uint, uint, uint, uint, void>* _framebufferRenderbuffer;
     private static delegate* unmanaged[Cdecl]<uint, uint>* _checkFramebufferStatus;
     private static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, uint, uint, void>* _blitFramebuffer;
-    private const uint ArrayBuffer = 0x8892;
-    private const uint MapWrite = 0x2;
-    private const uint MapPersistent = 0x40;
-    private const uint MapCoherent = 0x80;
-    private const uint SyncGpuCommandsComplete = 0x9117;
-    private const uint SyncFlushCommands = 0x1;
-    private const uint Triangles = 0x4;
-    private const uint UnsignedShort = 0x1403;
-
     private static delegate* unmanaged[Cdecl]<int, uint*, void>* _genBuffers;
     private static delegate* unmanaged[Cdecl]<uint, uint, void>* _bindBuffer;
     private static delegate* unmanaged[Cdecl]<uint, nint, void*, uint, void>* _bufferStorage;
@@ -212,9 +212,6 @@ internal static unsafe class GlCalls
         }
         return buffer;
     }
-
-    /// <summary>Binds <paramref name="buffer"/> to the array target (for setting attributes from it).</summary>
-    public static void BindArrayBuffer(uint buffer) => (*_bindBuffer)(ArrayBuffer, buffer);
 
     /// <summary>Draws the bound vertex array's 16-bit-indexed triangles <paramref name="instances"/> times, from instance <paramref name="first"/> of its per-instance attributes.</summary>
     public static void DrawInstanced(int indices, int instances, int first) =>
